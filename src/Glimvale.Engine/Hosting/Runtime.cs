@@ -1,0 +1,160 @@
+using Glimvale.Engine.Animation;
+using Glimvale.Engine.Audio;
+using Glimvale.Engine.Input;
+using Glimvale.Engine.Particles;
+using Glimvale.Engine.Physics;
+using Glimvale.Engine.Platform;
+using Glimvale.Engine.Rendering;
+using Glimvale.Engine.Routines;
+using Glimvale.Engine.Scenes;
+using Glimvale.Engine.Timing;
+using Glimvale.Engine.UI;
+
+namespace Glimvale.Engine.Hosting;
+
+/// <summary>
+/// One running game: its scenes, clocks and systems, advanced frame by frame by a host (the window or the headless host).
+/// The game's static accessors reach the current runtime through <see cref="Current"/>.
+/// </summary>
+public sealed class Runtime
+{
+    /// <summary>At most this many fixed steps run in one frame; together with the clock's delta cap this keeps a slow frame from snowballing.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static Runtime? s_current;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Clock = new GameClock();
+        Lifecycle = new Lifecycle();
+        Scenes = new SceneDirector(Lifecycle);
+        Routines = new RoutineScheduler(Clock);
+        Lifecycle.OwnerEnded = Routines.EndAllOf;
+        Random = new RandomSource(options.Seed);
+        CosmeticRandom = new RandomSource(options.Seed ^ 0x5DEECE66DUL);
+        Platform = options.Platform ?? new PlatformServices();
+        Physics = new PhysicsWorld();
+        Particles = new ParticleWorld();
+        Animation = new AnimationSystem();
+        Audio = new AudioSystem();
+        Input = new InputState();
+        Ui = new UiSystem();
+        Rendering = new RenderWorld();
+        Scenes.SceneLoading += _ => Rendering.ResetForScene();
+        s_current = this;
+    }
+
+    /// <summary>The runtime that game code talks to.</summary>
+    public static Runtime Current => s_current ?? throw new InvalidOperationException("No runtime is running.");
+
+    public static bool HasCurrent => s_current != null;
+
+    public GameClock Clock { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public ResourceLibrary Resources { get; } = new();
+
+    public RandomSource Random { get; }
+
+    /// <summary>For looks only (sparkles, sways): never read by rules, so effects cannot change a run.</summary>
+    public RandomSource CosmeticRandom { get; }
+
+    public PlatformServices Platform { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public ParticleWorld Particles { get; }
+
+    public AnimationSystem Animation { get; }
+
+    public AudioSystem Audio { get; }
+
+    public InputState Input { get; }
+
+    public UiSystem Ui { get; }
+
+    public RenderWorld Rendering { get; }
+
+    /// <summary>Makes this runtime the current one again (hosts that keep several, tests).</summary>
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>Builds the scene at once (no frame in between); hosts call it for the first scene.</summary>
+    public bool LoadSceneNow(int buildIndex)
+    {
+        SceneEntry? entry = Scenes.BuildList.Find(buildIndex);
+        if (entry == null)
+        {
+            Log.Error($"Scene index {buildIndex} is not in the build list; nothing was loaded.");
+            return false;
+        }
+        Scenes.LoadNow(entry);
+        return true;
+    }
+
+    public bool LoadSceneNow(string name)
+    {
+        SceneEntry? entry = Scenes.BuildList.Find(name);
+        if (entry == null)
+        {
+            Log.Error($"Scene '{name}' is not in the build list; nothing was loaded.");
+            return false;
+        }
+        Scenes.LoadNow(entry);
+        return true;
+    }
+
+    /// <summary>Runs code that builds objects with the behaviours' creation held back until it returns.</summary>
+    public void Build(Action build)
+    {
+        using (Lifecycle.Defer())
+            build();
+    }
+
+    /// <summary>
+    /// One frame. The order is fixed and every rule of play relies on it:
+    /// 1. the host's input snapshot becomes this frame's input;
+    /// 2. while the accumulated game time holds a fixed step (at most <see cref="MaxFixedStepsPerFrame"/>): pending
+    ///    Starts, FixedUpdate on every behaviour, then the physics step, which moves bodies and delivers trigger and
+    ///    collision callbacks;
+    /// 3. pending Starts, screen-pointer handling, Update, due routines and delayed calls, animators, LateUpdate,
+    ///    then particle simulation with its hit callbacks;
+    /// 4. the audio mix for the frame's real time; destroys requested during the frame; a requested scene load.
+    /// The host draws after this returns.
+    /// </summary>
+    public void Frame(float realDeltaSeconds, InputSnapshot? input = null)
+    {
+        s_current = this;
+        Rendering.BeginFrame();
+        Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame(input);
+
+        int steps = 0;
+        while (steps < MaxFixedStepsPerFrame && Clock.TryBeginFixedStep())
+        {
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunFixedUpdate();
+            Physics.Step(Clock.FixedDeltaTime);
+            Clock.EndFixedStep();
+            steps++;
+        }
+        Clock.EndFixedSteps();
+
+        Lifecycle.RunPendingStarts();
+        Ui.ProcessPointer(Input);
+        Lifecycle.RunUpdate();
+        Routines.Run();
+        Animation.Update(Clock.DeltaTime);
+        Lifecycle.RunLateUpdate();
+        Particles.Simulate(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+
+        Audio.EndFrame(Clock.UnscaledDeltaTime);
+        Lifecycle.FlushDestroys();
+        Scenes.ProcessBetweenFrames();
+    }
+}
