@@ -1,0 +1,102 @@
+using System.Numerics;
+using Glimvale.Engine.Maths;
+
+namespace Glimvale.Engine.Rendering;
+
+/// <summary>
+/// A shader and its named properties (floats, colours, vectors, textures), as the design documents name them
+/// ("_Distance", "_dissolveAmount", "_EmissionColor"...). Renderers share a material unless they make their own copy.
+/// </summary>
+public sealed class Material
+{
+    public const int DefaultRenderQueue = 2000;
+
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+
+    public Material(string shader, string name = "material")
+    {
+        Shader = shader;
+        Name = name;
+    }
+
+    /// <summary>A copy with the same shader and property values.</summary>
+    public Material(Material source)
+        : this(source.Shader, source.Name + " (instance)")
+    {
+        foreach (var p in source._floats)
+            _floats[p.Key] = p.Value;
+        foreach (var p in source._colors)
+            _colors[p.Key] = p.Value;
+        foreach (var p in source._vectors)
+            _vectors[p.Key] = p.Value;
+        foreach (var p in source._textures)
+            _textures[p.Key] = p.Value;
+        RenderQueue = source.RenderQueue;
+    }
+
+    /// <summary>Name of the shader program that draws it (the host owns the programs).</summary>
+    public string Shader { get; set; }
+
+    public string Name { get; set; }
+
+    public int RenderQueue { get; set; } = DefaultRenderQueue;
+
+    /// <summary>Changes on every property write, so the host uploads uniforms only when needed.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The main colour ("_Color").</summary>
+    public Color Color
+    {
+        get => GetColor("_Color");
+        set => SetColor("_Color", value);
+    }
+
+    public void SetFloat(string name, float value)
+    {
+        _floats[name] = value;
+        Version++;
+    }
+
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    public void SetColor(string name, Color value)
+    {
+        _colors[name] = value;
+        Version++;
+    }
+
+    public Color GetColor(string name) => _colors.TryGetValue(name, out Color c) ? c : Color.White;
+
+    public void SetVector(string name, Vector4 value)
+    {
+        _vectors[name] = value;
+        Version++;
+    }
+
+    public Vector4 GetVector(string name) => _vectors.GetValueOrDefault(name);
+
+    public void SetTexture(string name, Texture2D? value)
+    {
+        _textures[name] = value;
+        Version++;
+    }
+
+    public Texture2D? GetTexture(string name) => _textures.GetValueOrDefault(name);
+
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
+
+    public bool HasColor(string name) => _colors.ContainsKey(name);
+
+    public IReadOnlyDictionary<string, float> Floats => _floats;
+
+    public IReadOnlyDictionary<string, Color> Colors => _colors;
+
+    public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
+
+    public IReadOnlyDictionary<string, Texture2D?> Textures => _textures;
+
+    public override string ToString() => $"{Name} ({Shader})";
+}
