@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimvale.Engine.Maths;
 
 namespace Glimvale.Engine.Physics;
 
@@ -10,4 +11,7 @@ public sealed class PhysicsWorld
     internal void Step(float deltaTime)
     {
     }
+
+    /// <summary>Colliders on <paramref name="mask"/> containing <paramref name="point"/>, written to <paramref name="results"/>; returns how many.</summary>
+    public int OverlapPoint(Vector3 point, LayerMask mask, Collider[] results, bool includeTriggers = true) => 0;
 }
