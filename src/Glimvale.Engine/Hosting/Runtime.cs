@@ -22,10 +22,13 @@ public sealed class Runtime
     public const int MaxFixedStepsPerFrame = 8;
 
     private static Runtime? s_current;
+    private static int s_lastId;
 
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        Id = Interlocked.Increment(ref s_lastId);
+        s_current = this;
         Clock = new GameClock();
         Lifecycle = new Lifecycle();
         Scenes = new SceneDirector(Lifecycle);
@@ -42,13 +45,15 @@ public sealed class Runtime
         Ui = new UiSystem();
         Rendering = new RenderWorld();
         Scenes.SceneLoading += _ => Rendering.ResetForScene();
-        s_current = this;
     }
 
     /// <summary>The runtime that game code talks to.</summary>
     public static Runtime Current => s_current ?? throw new InvalidOperationException("No runtime is running.");
 
     public static bool HasCurrent => s_current != null;
+
+    /// <summary>Unique per runtime in the process.</summary>
+    public int Id { get; }
 
     public GameClock Clock { get; }
 

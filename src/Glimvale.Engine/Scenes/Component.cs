@@ -44,7 +44,10 @@ public abstract class Component
 public static class ComponentExtensions
 {
     /// <summary>True when the reference is null or names a destroyed component: the engine's "missing object".</summary>
-    public static bool IsMissing(this Component? component) => component is null || component.IsDestroyed;
+    public static bool IsMissing(this Component? component) =>
+        component is null || component.IsDestroyed || !component.IsAttached || component.SceneObject.IsMissing();
 
-    public static bool IsMissing(this SceneObject? sceneObject) => sceneObject is null || sceneObject.IsDestroyed;
+    /// <summary>Null, destroyed, or left over from an earlier runtime (a finished test or replay in the same process).</summary>
+    public static bool IsMissing(this SceneObject? sceneObject) =>
+        sceneObject is null || sceneObject.IsDestroyed || !Hosting.Runtime.HasCurrent || sceneObject.RuntimeId != Hosting.Runtime.Current.Id;
 }

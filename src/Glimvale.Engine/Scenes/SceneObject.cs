@@ -25,6 +25,7 @@ public sealed class SceneObject
     {
         Name = name;
         InstanceId = Interlocked.Increment(ref s_nextInstanceId);
+        RuntimeId = Runtime.HasCurrent ? Runtime.Current.Id : 0;
         Scene = scene;
         Transform = new Transform();
         Transform.Attach(this);
@@ -64,6 +65,9 @@ public sealed class SceneObject
     public int InstanceId { get; }
 
     public Transform Transform { get; }
+
+    /// <summary>The runtime that made this object; objects of an earlier runtime count as missing.</summary>
+    internal int RuntimeId { get; }
 
     public Scene Scene { get; internal set; }
 

@@ -1,0 +1,20 @@
+namespace Glimvale.Core;
+
+/// <summary>The progress in memory. The arrays stay absent until a save record has been read into it.</summary>
+public static class PlayerDataStore
+{
+    public static int levelReached = 1;
+    public static int coins;
+    public static int[]? skins;
+    public static int[]? levelsTimes;
+    public static int[]? levelsItems;
+
+    internal static void ResetProcessState()
+    {
+        levelReached = 1;
+        coins = 0;
+        skins = null;
+        levelsTimes = null;
+        levelsItems = null;
+    }
+}
