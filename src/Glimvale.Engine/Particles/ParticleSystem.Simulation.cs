@@ -189,7 +189,8 @@ public sealed partial class ParticleSystem
 
     /// <summary>
     /// Tests every particle's world point; a particle that comes to be inside colliders loses lifetime and, when asked,
-    /// both sides hear of it once per hit object. A callback that replaces or clears the particles ends the pass.
+    /// both sides hear of it once per hit object. Callbacks may clear, replace or add particles: the loop re-reads
+    /// the buffer and its count after each one.
     /// </summary>
     private void TestHits(ParticleWorld world, Matrix4x4 toWorld)
     {
@@ -199,7 +200,6 @@ public sealed partial class ParticleSystem
         bool triggers = _collision.IncludeTriggers;
         float loss = _collision.LifetimeLossOnHit;
         bool send = _collision.SendCollisionMessages;
-        int version = _version;
         SceneObject own = SceneObject;
         for (int i = 0; i < _count; i++)
         {
@@ -221,11 +221,6 @@ public sealed partial class ParticleSystem
                 SceneObject other = collider.SceneObject;
                 Lifecycle.Broadcast(own, other, s_deliverHit, "OnParticleCollision");
                 Lifecycle.Broadcast(other, own, s_deliverHit, "OnParticleCollision");
-                if (_version != version)
-                {
-                    Array.Clear(hits);
-                    return;
-                }
             }
         }
         Array.Clear(hits);

@@ -34,7 +34,6 @@ public sealed partial class ParticleSystem : Behaviour
     [NonCopied] private Vector4[] _custom = Array.Empty<Vector4>();
     [NonCopied] private int _count;
     [NonCopied] private PlayState _state;
-    [NonCopied] private int _version;
     [NonCopied] private bool _overflowReported;
     [NonCopied] private ParticleWorld? _world;
     [NonCopied] private ParticleSystemRenderer? _renderer;
@@ -158,7 +157,6 @@ public sealed partial class ParticleSystem : Behaviour
         if (count > _count)
             Array.Clear(_custom, _count, count - _count);
         _count = count;
-        _version++;
     }
 
     /// <summary>Fills <paramref name="data"/> with the first custom vector of each live particle and returns how many.</summary>
@@ -218,7 +216,6 @@ public sealed partial class ParticleSystem : Behaviour
         if (_state != PlayState.Stopped)
         {
             _count = 0;
-            _version++;
             _state = PlayState.Stopped;
         }
     }
@@ -248,7 +245,6 @@ public sealed partial class ParticleSystem : Behaviour
     private void ClearSelf()
     {
         _count = 0;
-        _version++;
         if (_state == PlayState.Finishing)
             _state = PlayState.Stopped;
     }

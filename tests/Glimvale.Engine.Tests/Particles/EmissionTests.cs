@@ -13,11 +13,22 @@ public sealed class EmissionTests : ParticleTest
         Host.RunSeconds(1f);
         Assert.InRange(fx.ParticleCount, 9, 11);
 
+        // Tag each particle's custom vector with its lifetime left, to see that the tags follow their particles.
+        fx.SetCustomData(fx.Particles.ToArray().Select(p => new Vector4(p.RemainingLifetime, 0f, 0f, 0f)).ToList());
         Host.RunSeconds(1f);
         Assert.InRange(fx.ParticleCount, 14, 16);
         ReadOnlySpan<Particle> live = fx.Particles;
         for (int i = 1; i < live.Length; i++)
             Assert.True(live[i - 1].RemainingLifetime <= live[i].RemainingLifetime, "survivors keep their birth order");
+        int tagged = 0;
+        for (int i = 0; i < live.Length; i++)
+        {
+            if (fx.CustomData[i].X == 0f)
+                continue;
+            Assert.Equal(fx.CustomData[i].X - 1f, live[i].RemainingLifetime, 3);
+            tagged++;
+        }
+        Assert.InRange(tagged, 4, 6);
 
         fx.Stop();
         Assert.True(fx.IsPlaying);
@@ -47,6 +58,13 @@ public sealed class EmissionTests : ParticleTest
         int afterMoving = fx.ParticleCount;
         Host.RunFrames(30);
         Assert.Equal(afterMoving, fx.ParticleCount);
+
+        // A trail stopped, taken elsewhere and played again starts counting where it now stands.
+        fx.Stop();
+        fx.Transform.Position = new Vector3(-50f, 0f, 0f);
+        fx.Play();
+        Host.RunFrames(30);
+        Assert.Equal(afterMoving, fx.ParticleCount);
     }
 
     [Theory]
@@ -67,6 +85,24 @@ public sealed class EmissionTests : ParticleTest
         // Looping: 4 + 1 in each of the first two cycles, 4 at the start of the third.
         Assert.Equal(expected, fx.ParticleCount);
         Assert.Equal(looping, fx.IsEmitting);
+    }
+
+    [Fact]
+    public void Emission_and_explicit_emits_stop_at_the_buffer_size()
+    {
+        var fx = MakeEmitter("fx", rate: 100f, lifetime: 10f, s =>
+        {
+            s.Main.MaxParticles = 20;
+            s.Emission.Bursts.Add(new ParticleBurst(0f, 50));
+        });
+        Host.RunSeconds(1f);
+        fx.Emit(1000);
+        Assert.Equal(20, fx.ParticleCount);
+
+        // Room freed by dying particles is not flooded by emission owed while the buffer was full.
+        fx.Clear();
+        Host.Step();
+        Assert.InRange(fx.ParticleCount, 1, 2);
     }
 
     [Fact]
