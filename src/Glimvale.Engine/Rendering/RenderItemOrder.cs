@@ -1,0 +1,19 @@
+namespace Glimvale.Engine.Rendering;
+
+/// <summary>
+/// Draw order: by render queue; within the opaque queues (up to <see cref="RenderWorld.OpaqueQueueLimit"/>) near
+/// to far so the depth test rejects hidden pixels early, beyond them far to near so blending stacks correctly.
+/// </summary>
+internal sealed class RenderItemOrder : IComparer<RenderItem>
+{
+    public static readonly RenderItemOrder Instance = new();
+
+    public int Compare(RenderItem a, RenderItem b)
+    {
+        int qa = a.Material.RenderQueue;
+        int qb = b.Material.RenderQueue;
+        if (qa != qb)
+            return qa.CompareTo(qb);
+        return qa <= RenderWorld.OpaqueQueueLimit ? a.Depth.CompareTo(b.Depth) : b.Depth.CompareTo(a.Depth);
+    }
+}
