@@ -134,7 +134,7 @@ public sealed class Camera : Behaviour
         {
             float f = 1f / TanHalfFov;
             float range = _farClip - _nearClip;
-            var m = new Matrix4x4
+            return new Matrix4x4
             {
                 M11 = f / Aspect,
                 M22 = f,
@@ -142,7 +142,6 @@ public sealed class Camera : Behaviour
                 M34 = 1f,
                 M43 = -2f * _farClip * _nearClip / range,
             };
-            return m;
         }
     }
 

@@ -23,9 +23,6 @@ public sealed class LineRenderer : Renderer
 
     public bool UseWorldSpace { get; set; } = true;
 
-    /// <summary>Joins the last point back to the first.</summary>
-    public bool Loop { get; set; }
-
     /// <summary>Changes whenever the points change, so the host rebuilds the strip only then.</summary>
     public int Version { get; private set; }
 

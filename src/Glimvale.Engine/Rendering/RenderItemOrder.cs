@@ -4,11 +4,12 @@ namespace Glimvale.Engine.Rendering;
 /// Draw order: by render queue; within the opaque queues (up to <see cref="RenderWorld.OpaqueQueueLimit"/>) near
 /// to far so the depth test rejects hidden pixels early, beyond them far to near so blending stacks correctly.
 /// </summary>
-internal sealed class RenderItemOrder : IComparer<RenderItem>
+internal static class RenderItemOrder
 {
-    public static readonly RenderItemOrder Instance = new();
+    // Sorting through an IComparer makes a delegate per sort; one cached delegate keeps frames allocation-free.
+    public static readonly Comparison<RenderItem> Comparison = Compare;
 
-    public int Compare(RenderItem a, RenderItem b)
+    private static int Compare(RenderItem a, RenderItem b)
     {
         int qa = a.Material.RenderQueue;
         int qb = b.Material.RenderQueue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Glimvale.Engine.Platform;
 
 namespace Glimvale.Engine.Rendering;
@@ -6,7 +7,9 @@ namespace Glimvale.Engine.Rendering;
 /// <summary>
 /// Everything the host reads to draw a frame: the render settings, the active renderers, lights, cameras, lines,
 /// trails and labels (kept up to date as components are enabled and disabled, so the host never walks the scene
-/// tree), and this frame's instanced draws. The host reads it after <c>Runtime.Frame</c> returns.
+/// tree), and this frame's instanced draws. The host reads it after <c>Runtime.Frame</c> returns: for
+/// <see cref="MainCamera"/> it clears to the sky or the clear colour, draws <see cref="CollectVisible"/>'s list in
+/// order, the instanced batches, then lines, trails and labels on layers the camera sees.
 /// </summary>
 public sealed class RenderWorld
 {
@@ -100,7 +103,7 @@ public sealed class RenderWorld
             float depth = camera.WorldToViewPoint(centre).Z;
             items.Add(new RenderItem(renderer, renderer.Mesh!, material, renderer.Transform.LocalToWorld, depth));
         }
-        items.Sort(RenderItemOrder.Instance);
+        CollectionsMarshal.AsSpan(items).Sort(RenderItemOrder.Comparison);
     }
 
     internal long NextEnableOrder() => ++_enableCounter;

@@ -47,9 +47,6 @@ public abstract class Renderer : Behaviour
         set => SharedMaterial = value;
     }
 
-    /// <summary>True once <see cref="Material"/> has made this renderer's own copy.</summary>
-    public bool HasOwnMaterial => _own != null && ReferenceEquals(_own, _shared);
-
     protected sealed override void OnEnable()
     {
         _world = Runtime.Current.Rendering;
