@@ -26,15 +26,7 @@ public sealed class Material
     public Material(Material source)
         : this(source.Shader, source.Name + " (instance)")
     {
-        foreach (var p in source._floats)
-            _floats[p.Key] = p.Value;
-        foreach (var p in source._colors)
-            _colors[p.Key] = p.Value;
-        foreach (var p in source._vectors)
-            _vectors[p.Key] = p.Value;
-        foreach (var p in source._textures)
-            _textures[p.Key] = p.Value;
-        RenderQueue = source.RenderQueue;
+        CopyPropertiesFrom(source);
     }
 
     /// <summary>Name of the shader program that draws it (the host owns the programs).</summary>
@@ -89,6 +81,27 @@ public sealed class Material
     public bool HasFloat(string name) => _floats.ContainsKey(name);
 
     public bool HasColor(string name) => _colors.ContainsKey(name);
+
+    /// <summary>Takes the shader, render queue and every property of <paramref name="source"/>; properties it lacks are removed.</summary>
+    public void CopyPropertiesFrom(Material source)
+    {
+        if (ReferenceEquals(source, this))
+            return;
+        Shader = source.Shader;
+        RenderQueue = source.RenderQueue;
+        Replace(_floats, source._floats);
+        Replace(_colors, source._colors);
+        Replace(_vectors, source._vectors);
+        Replace(_textures, source._textures);
+        Version++;
+    }
+
+    private static void Replace<T>(Dictionary<string, T> target, Dictionary<string, T> source)
+    {
+        target.Clear();
+        foreach (KeyValuePair<string, T> p in source)
+            target[p.Key] = p.Value;
+    }
 
     public IReadOnlyDictionary<string, float> Floats => _floats;
 

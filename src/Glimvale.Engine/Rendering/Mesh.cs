@@ -105,6 +105,15 @@ public sealed class Mesh
         BoundsMax = max;
     }
 
+    /// <summary>One mesh holding every part, each placed by its transform (see <see cref="MeshBuilder.Append(Mesh, Matrix4x4, Color?)"/>).</summary>
+    public static Mesh Combine(ReadOnlySpan<CombineInstance> parts, string name = "combined")
+    {
+        var builder = new MeshBuilder();
+        foreach (CombineInstance part in parts)
+            builder.Append(part);
+        return builder.ToMesh(name);
+    }
+
     /// <summary>Recomputes normals as the average of adjacent face normals.</summary>
     public void RecalculateNormals()
     {
