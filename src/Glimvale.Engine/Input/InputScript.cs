@@ -38,7 +38,7 @@ public sealed class InputScript : IInputScript
         Vector2 previous = from;
         for (int k = 1; k <= frames; k++)
         {
-            Vector2 position = k == frames ? to : Vector2.Lerp(from, to, (float)k / frames);
+            Vector2 position = k == frames ? to : from + (to - from) * k / frames;
             AddTouch(startFrame + k, new Touch(fingerId, TouchPhase.Moved, position, position - previous, FrameSeconds));
             previous = position;
         }
