@@ -1,6 +1,43 @@
 namespace Glimvale.Engine.Platform;
 
-/// <summary>The device services the game uses: stored settings, data folders, display, network, addresses.</summary>
+/// <summary>
+/// The device services the game uses. The default is headless: settings in memory, no data folders, an unreachable
+/// fake network, and fakes that record addresses opened and vibrations. The desktop host passes real ones
+/// (<see cref="ForDesktop"/>, or any mix through the init properties).
+/// </summary>
 public sealed class PlatformServices
 {
+    public PlatformServices()
+        : this(paths: null)
+    {
+    }
+
+    /// <summary>Headless services whose stored settings live in <paramref name="paths"/>' config folder when given.</summary>
+    public PlatformServices(DataPaths? paths)
+    {
+        Paths = paths;
+        Settings = paths == null ? new StoredSettings() : StoredSettings.Open(paths);
+    }
+
+    /// <summary>Settings and data in <paramref name="paths"/>, the system's network state, and the system's browser.</summary>
+    public static PlatformServices ForDesktop(DataPaths paths) => new(paths)
+    {
+        Network = new DesktopNetworkStatus(),
+        Urls = new DesktopUrlOpener(),
+    };
+
+    /// <summary>The data folders, or null when the game runs without storage (headless tests): then nothing is written to disk.</summary>
+    public DataPaths? Paths { get; }
+
+    public StoredSettings Settings { get; init; }
+
+    public DisplaySettings Display { get; init; } = new();
+
+    public INetworkStatus Network { get; init; } = new FakeNetworkStatus();
+
+    public IUrlOpener Urls { get; init; } = new FakeUrlOpener();
+
+    public IHaptics Haptics { get; init; } = new FakeHaptics();
+
+    public WorkerPool Workers { get; init; } = WorkerPool.Shared;
 }

@@ -1,0 +1,9 @@
+namespace Glimvale.Engine.Platform;
+
+/// <summary>Vibrates nothing and counts the requests.</summary>
+public sealed class FakeHaptics : IHaptics
+{
+    public int VibrationCount { get; private set; }
+
+    public void Vibrate() => VibrationCount++;
+}

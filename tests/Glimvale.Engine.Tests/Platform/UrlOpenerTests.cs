@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Glimvale.Engine.Platform;
+
+namespace Glimvale.Engine.Tests.Platform;
+
+public sealed class UrlOpenerTests
+{
+    private const string Policy = "https://glimvale.example/privacy";
+
+    [Fact]
+    public void Only_registered_addresses_are_handed_to_the_system_opener_as_one_argument()
+    {
+        var launched = new List<ProcessStartInfo>();
+        var opener = new DesktopUrlOpener(info =>
+        {
+            launched.Add(info);
+            return true;
+        });
+        Assert.True(opener.Allow(Policy));
+        using LogCapture log = Log.Capture();
+
+        Assert.False(opener.Open("https://glimvale.example/privacy?x=1"));
+        Assert.False(opener.Open("https://elsewhere.example/"));
+        Assert.Empty(launched);
+        Assert.Equal(2, log.Lines.Count(l => l.Message.Contains("Refused", StringComparison.Ordinal)));
+
+        Assert.True(opener.Open(Policy));
+        ProcessStartInfo info = Assert.Single(launched);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(Policy, info.ArgumentList[^1]);
+        Assert.Empty(info.Arguments);
+        if (OperatingSystem.IsLinux())
+            Assert.Equal("xdg-open", info.FileName);
+    }
+
+    [Theory]
+    [InlineData("https://glimvale.example/store?id=app", true)]
+    [InlineData("http://glimvale.example/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://glimvale.example/a b", false)]
+    [InlineData("https://glimvale.example/\n--option", false)]
+    [InlineData("glimvale.example/privacy", false)]
+    [InlineData("", false)]
+    public void Only_web_addresses_can_be_registered(string address, bool allowed)
+    {
+        var opener = new FakeUrlOpener();
+
+        Assert.Equal(allowed, opener.Allow(address));
+        Assert.Equal(allowed, opener.Open(address));
+        Assert.Equal(allowed ? new[] { address } : Array.Empty<string>(), opener.Opened);
+        Assert.Equal(allowed ? Array.Empty<string>() : new[] { address }, opener.Refused);
+    }
+}
