@@ -2,7 +2,7 @@ namespace Glimvale.Engine.Audio;
 
 /// <summary>
 /// Keeps the mix inside −1..1 without the hard corners that make clipping harsh: untouched up to the knee, then a
-/// tanh shoulder that meets the straight part with the same slope and never reaches 1.
+/// tanh shoulder that meets the straight part with the same slope and levels off at 1.
 /// </summary>
 internal static class SoftClip
 {

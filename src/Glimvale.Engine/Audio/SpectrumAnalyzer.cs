@@ -18,21 +18,22 @@ internal sealed class SpectrumAnalyzer
     private readonly float[] _samples = new float[OutputHistory.Frames];
     private readonly double[]?[] _windows = new double[]?[BitOperations.Log2((uint)MaxBins) + 1];
     private readonly double[] _windowSums = new double[BitOperations.Log2((uint)MaxBins) + 1];
-    private int _reportedBadLength = -1;
-    private int _reportedBadChannel = -1;
+    private readonly HashSet<int> _reportedLengths = new();
+    private readonly HashSet<int> _reportedChannels = new();
 
     public void Analyse(OutputHistory history, float[]? bins, int channel)
     {
         if (bins == null || bins.Length < MinBins || bins.Length > MaxBins || !BitOperations.IsPow2(bins.Length))
         {
-            ReportBadLength(bins?.Length ?? 0);
+            // Visualisers ask every frame; one line per bad request is enough.
+            if (_reportedLengths.Add(bins?.Length ?? 0))
+                Log.Error($"Spectrum asked for {bins?.Length ?? 0} bins; use a power of two from {MinBins} to {MaxBins}.");
             return;
         }
         if (channel is < 0 or >= AudioSystem.Channels)
         {
-            if (channel != _reportedBadChannel)
+            if (_reportedChannels.Add(channel))
                 Log.Error($"Spectrum of channel {channel} asked for; the output has channels 0 and 1.");
-            _reportedBadChannel = channel;
             Array.Clear(bins);
             return;
         }
@@ -58,14 +59,5 @@ internal sealed class SpectrumAnalyzer
         for (int i = 0; i < window.Length; i++)
             sum += window[i];
         return window;
-    }
-
-    private void ReportBadLength(int length)
-    {
-        // Visualisers ask every frame; one line per bad size is enough.
-        if (length == _reportedBadLength)
-            return;
-        _reportedBadLength = length;
-        Log.Error($"Spectrum asked for {length} bins; use a power of two from {MinBins} to {MaxBins}.");
     }
 }
