@@ -100,7 +100,7 @@ public sealed class Animator : Behaviour
         AnimatorTransition? next = FindTransition();
         if (next != null)
         {
-
+            next.ConsumeTriggers(_values);
             Enter(next.To, 0f);
         }
         AnimatorState state = _state!;
