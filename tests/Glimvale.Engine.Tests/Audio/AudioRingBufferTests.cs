@@ -40,43 +40,70 @@ public sealed class AudioRingBufferTests : AudioTest
     public void A_writer_and_a_reader_on_two_threads_lose_and_repeat_nothing()
     {
         const int total = 2_000_000;
+        // Far more rounds than a working ring needs, so a broken one fails instead of spinning for ever.
+        const long patience = 200_000_000;
         var ring = new AudioRingBuffer(2048);
-        var writer = new Thread(() =>
+        string? failure = null;
+        var writer = new Thread(Guarded(() =>
         {
             var chunk = new float[257];
-            int sent = 0;
-            while (sent < total)
+            long rounds = 0;
+            for (int sent = 0; sent < total && failure == null;)
             {
                 int n = Math.Min(chunk.Length, total - sent);
                 for (int i = 0; i < n; i++)
                     chunk[i] = sent + i + 1;
-                int offset = 0;
-                while (offset < n)
-                    offset += ring.Write(chunk.AsSpan(offset, n - offset));
+                for (int offset = 0; offset < n && failure == null;)
+                {
+                    int accepted = ring.Write(chunk.AsSpan(offset, n - offset));
+                    if (accepted < 0 || ++rounds > patience)
+                        failure = $"the writer got {accepted} accepted after {rounds} rounds";
+                    offset += accepted;
+                }
                 sent += n;
             }
-        });
+        }));
         int received = 0;
-        bool inOrder = true;
-        var reader = new Thread(() =>
+        var reader = new Thread(Guarded(() =>
         {
             var chunk = new float[300];
-            while (received < total)
+            long rounds = 0;
+            while (received < total && failure == null)
             {
                 int got = ring.Read(chunk);
-                for (int i = 0; i < got; i++)
-                    inOrder &= chunk[i] == received + i + 1;
+                if (got < 0 || got > chunk.Length || ++rounds > patience)
+                {
+                    failure = $"the reader got {got} after {rounds} rounds";
+                    break;
+                }
+                for (int i = 0; i < got && failure == null; i++)
+                {
+                    if (chunk[i] != received + i + 1)
+                        failure = $"sample {received + i + 1} came out as {chunk[i]}";
+                }
                 received += got;
             }
-        });
+        }));
         writer.Start();
         reader.Start();
         writer.Join();
         reader.Join();
 
-        Assert.True(inOrder);
+        Assert.Null(failure);
         Assert.Equal(total, received);
         Assert.Equal(0, ring.Count);
+
+        ThreadStart Guarded(Action body) => () =>
+        {
+            try
+            {
+                body();
+            }
+            catch (Exception e)
+            {
+                failure = e.ToString();
+            }
+        };
     }
 
     [Fact]

@@ -127,6 +127,27 @@ public sealed class AudioSourceTests : AudioTest
         Assert.True(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0.75f, 48000)]
+    [InlineData(1f, 44100)]
+    public void A_looping_clip_read_between_its_samples_stays_continuous_across_its_seam(float pitch, int clipRate)
+    {
+        // Five whole cycles of a cosine: the seam falls on a peak, where any gap or step would show.
+        const int length = 1000;
+        float[] samples = Enumerable.Range(0, length).Select(i => 0.5f * MathF.Cos(2 * MathF.PI * 5 * i / length)).ToArray();
+        AudioSource source = NewSource();
+        source.Clip = new AudioClip("cosine", samples, clipRate, 1);
+        source.Pitch = pitch;
+        source.Loop = true;
+        source.Play();
+        Host.RunFrames(10);
+
+        double step = pitch * clipRate / (double)AudioSystem.SampleRate;
+        float[] left = Capture.Channel(0);
+        for (int k = 0; k < left.Length; k++)
+            Assert.Equal(0.5 * Math.Cos(2 * Math.PI * 5 * (k * step) / length), left[k], 0.001);
+    }
+
     public enum Silencing { Deactivate, DeactivateParent, Disable, Destroy }
 
     [Theory]
