@@ -132,7 +132,9 @@ public sealed class Animator : Behaviour
     private void Pose(AnimatorState state, float clipTime)
     {
         IReadOnlyList<AnimationTrack> tracks = state.Clip!.Tracks;
-        SceneObject?[] targets = _targets[state.Index] ??= ResolveTargets(state.Clip);
+        SceneObject?[]? targets = _targets[state.Index];
+        if (targets == null || targets.Length != tracks.Count)
+            targets = _targets[state.Index] = ResolveTargets(state.Clip);
         for (int i = 0; i < tracks.Count; i++)
         {
             SceneObject? target = targets[i];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimvale.Engine.Animation;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Scenes;
@@ -168,5 +169,32 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(0f, Blade(a).LocalPosition.Y, 4);
         Assert.Equal(Down, Blade(b).LocalPosition);
         Assert.Equal(Down, Blade(c).LocalPosition);
+    }
+
+    [Fact]
+    public void An_animator_that_switches_itself_off_mid_update_makes_no_other_miss_a_step()
+    {
+        var slide = new AnimationClip("slide", 1f, loop: true)
+            .LocalPosition("", Interpolation.Linear, (0f, Vector3.Zero), (1f, Vector3.UnitX));
+        var vanish = new AnimationClip("vanish", 1f).Active("", (0f, false));
+        Animator first = Single("first", vanish);
+        Animator second = Single("second", slide);
+        Animator third = Single("third", slide);
+
+        Host.RunFrames(9);
+
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.Equal(0.1f, second.Transform.LocalPosition.X, 4);
+        Assert.Equal(0.1f, third.Transform.LocalPosition.X, 4);
+        Assert.Equal(2, Runtime.Animation.AnimatorCount);
+
+        static Animator Single(string name, AnimationClip clip)
+        {
+            var controller = new AnimatorController(name);
+            controller.AddState("Only", clip);
+            Animator animator = new SceneObject(name).AddComponent<Animator>();
+            animator.Controller = controller;
+            return animator;
+        }
     }
 }

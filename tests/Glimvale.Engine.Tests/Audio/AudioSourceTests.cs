@@ -186,6 +186,27 @@ public sealed class AudioSourceTests : AudioTest
     }
 
     [Fact]
+    public void A_copy_of_a_playing_source_starts_silent_with_voices_of_its_own()
+    {
+        AudioSource original = NewSource();
+        original.Clip = Constant(0.2f, 48000);
+        original.Play();
+        original.PlayOneShot(Constant(0.1f, 48000));
+        Host.Step();
+
+        AudioSource copy = Templates.Instantiate(original);
+        float[] both = StepAndListen();
+        copy.PlayOneShot(Constant(0.05f, 48000));
+        original.Stop();
+        float[] copyOnly = StepAndListen();
+
+        Assert.False(copy.IsPlaying);
+        Assert.All(both, s => Assert.Equal(0.3f, s, 5));
+        Assert.All(copyOnly, s => Assert.Equal(0.05f, s, 5));
+        Assert.Equal(1, copy.OneShotCount);
+    }
+
+    [Fact]
     public void Music_on_a_surviving_object_plays_on_through_a_scene_load()
     {
         const int length = 1000;
