@@ -1,0 +1,78 @@
+namespace Glimvale.Engine.Audio;
+
+/// <summary>One clip being played: where it is in the clip and how loud. A value type so sources keep voices in flat arrays.</summary>
+internal struct Voice
+{
+    public AudioClip? Clip;
+
+    /// <summary>Position in clip frames; fractional because of pitch and sample-rate conversion.</summary>
+    public double Position;
+
+    public float Gain;
+
+    public readonly bool IsActive => Clip != null;
+
+    public void Start(AudioClip clip, float gain)
+    {
+        Clip = clip;
+        Position = 0;
+        Gain = gain;
+    }
+
+    public void Clear() => this = default;
+
+    /// <summary>
+    /// Adds <paramref name="frames"/> output frames to <paramref name="mix"/>, reading the clip with linear
+    /// interpolation at <paramref name="pitch"/> times its own rate. Returns false (and clears) once a non-looping
+    /// clip has run out.
+    /// </summary>
+    public bool MixInto(Span<float> mix, int frames, float volume, float pitch, bool loop)
+    {
+        AudioClip clip = Clip!;
+        float[] s = clip.Samples;
+        int length = clip.FrameCount;
+        bool stereo = clip.Channels == 2;
+        double step = (double)pitch * clip.SampleRate / AudioSystem.SampleRate;
+        float gain = volume * Gain;
+        double pos = Position;
+        for (int f = 0; f < frames; f++)
+        {
+            if (pos >= length)
+            {
+                if (!loop)
+                {
+                    Clear();
+                    return false;
+                }
+                pos -= length * Math.Floor(pos / length);
+            }
+            int i = (int)pos;
+            float t = (float)(pos - i);
+            // Past the last frame a looping clip reads on into its first one, so the seam is interpolated too.
+            int j = i + 1 < length ? i + 1 : loop ? 0 : -1;
+            if (stereo)
+            {
+                float l = s[2 * i], r = s[2 * i + 1];
+                float nl = j >= 0 ? s[2 * j] : 0f, nr = j >= 0 ? s[2 * j + 1] : 0f;
+                mix[2 * f] += (l + (nl - l) * t) * gain;
+                mix[2 * f + 1] += (r + (nr - r) * t) * gain;
+            }
+            else
+            {
+                float a = s[i];
+                float b = j >= 0 ? s[j] : 0f;
+                float v = (a + (b - a) * t) * gain;
+                mix[2 * f] += v;
+                mix[2 * f + 1] += v;
+            }
+            pos += step;
+        }
+        if (!loop && pos >= length)
+        {
+            Clear();
+            return false;
+        }
+        Position = pos;
+        return true;
+    }
+}
