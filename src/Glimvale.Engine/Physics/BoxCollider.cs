@@ -1,0 +1,90 @@
+using System.Numerics;
+using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Scenes;
+
+namespace Glimvale.Engine.Physics;
+
+/// <summary>An oriented box volume: <see cref="Center"/> and <see cref="Size"/> in the object's local space.</summary>
+public sealed class BoxCollider : Collider
+{
+    private const int Stale = int.MinValue;
+
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+    private OrientedBox _box;
+    private int _boxVersion = Stale;
+    private PhysicsWorld? _world;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Where the world keeps this collider: among the moving ones (it has a body) or the static ones.</summary>
+    internal bool InDynamicSet { get; set; }
+
+    /// <summary>The box in world space, rebuilt only when the transform moved since it was last read.</summary>
+    internal ref readonly OrientedBox Box
+    {
+        get
+        {
+            RefreshBox();
+            return ref _box;
+        }
+    }
+
+    /// <summary>True when the box had to be rebuilt.</summary>
+    internal bool RefreshBox()
+    {
+        Transform t = Transform;
+        int version = t.Version;
+        if (version == _boxVersion)
+            return false;
+        _boxVersion = version;
+        Vector3 half = _size * t.LossyScale * 0.5f;
+        _box = OrientedBox.Create(Vector3.Transform(_center, t.LocalToWorld), half, t.Rotation);
+        return true;
+    }
+
+    private void ShapeChanged()
+    {
+        _boxVersion = Stale;
+        _world?.ShapeChanged();
+    }
+
+    protected override void OnEnable()
+    {
+        _world = Runtime.Current.Physics;
+        _world.Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _world?.Unregister(this);
+        _world = null;
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _boxVersion = Stale;
+        _box = default;
+        _world = null;
+        InDynamicSet = false;
+    }
+}
