@@ -38,17 +38,10 @@ public sealed class BoxCollider : Collider
     /// <summary>Where the world keeps this collider: among the moving ones (it has a body) or the static ones.</summary>
     internal bool InDynamicSet { get; set; }
 
-    /// <summary>The box in world space, rebuilt only when the transform moved since it was last read.</summary>
-    internal ref readonly OrientedBox Box
-    {
-        get
-        {
-            RefreshBox();
-            return ref _box;
-        }
-    }
+    /// <summary>The box in world space as of the last <see cref="RefreshBox"/>; the world refreshes every registered collider when it syncs.</summary>
+    internal ref readonly OrientedBox Box => ref _box;
 
-    /// <summary>True when the box had to be rebuilt.</summary>
+    /// <summary>Rebuilds the box if the transform moved since; true when it had to.</summary>
     internal bool RefreshBox()
     {
         Transform t = Transform;

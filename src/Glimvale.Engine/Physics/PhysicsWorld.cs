@@ -164,12 +164,14 @@ public sealed class PhysicsWorld
     /// <summary>Pushes each falling body's solid colliders out of the solids they reached, and notes those contacts.</summary>
     private void ResolveSolids()
     {
+        bool pushed = false;
         for (int i = 0; i < _dynamics.Count; i++)
         {
             BoxCollider mover = _dynamics[i];
             Rigidbody? body = mover.Body;
             if (mover.IsTrigger || body == null || !body.IsSimulated)
                 continue;
+            mover.RefreshBox();
             _stepCandidates.Clear();
             Gather(mover, ContactSkin, _stepCandidates);
             for (int k = 0; k < _stepCandidates.Count; k++)
@@ -180,11 +182,15 @@ public sealed class PhysicsWorld
                 // Two falling bodies meet once: from the side registered first.
                 if (other.IsTrigger || (bothMove && other.Serial < mover.Serial))
                     continue;
+                // Earlier pushes this step may have moved either box.
+                mover.RefreshBox();
+                other.RefreshBox();
                 if (!OrientedBox.Intersect(mover.Box, other.Box, ContactSkin, out Vector3 normal, out float depth))
                     continue;
                 _collisions.Add(new ContactPair(mover, other));
                 if (depth <= 0f)
                     continue;
+                pushed = true;
                 if (bothMove)
                 {
                     body.PushOut(-normal * (depth * 0.5f), normal);
@@ -197,6 +203,11 @@ public sealed class PhysicsWorld
             }
         }
         _stepCandidates.Clear();
+        if (pushed)
+        {
+            for (int i = 0; i < _dynamics.Count; i++)
+                _dynamics[i].RefreshBox();
+        }
     }
 
     /// <summary>Notes every overlapping pair with a trigger on either side: dynamic against static, then dynamic against dynamic by sweep.</summary>
@@ -238,7 +249,10 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _dynamics.Count; i++)
         {
             BoxCollider other = _dynamics[i];
-            if (other.Body != c.Body && other.Box.BoundsOverlap(box.Min, box.Max, margin))
+            if (other.Body == c.Body)
+                continue;
+            other.RefreshBox();
+            if (other.Box.BoundsOverlap(box.Min, box.Max, margin))
                 found.Add(other);
         }
     }
