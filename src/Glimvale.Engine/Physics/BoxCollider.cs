@@ -57,18 +57,18 @@ public sealed class BoxCollider : Collider
     private void ShapeChanged()
     {
         _boxVersion = Stale;
-        _world?.ShapeChanged();
+        _world?.Registry.ShapeChanged();
     }
 
     protected override void OnEnable()
     {
         _world = Runtime.Current.Physics;
-        _world.Register(this);
+        _world.Registry.Register(this);
     }
 
     protected override void OnDisable()
     {
-        _world?.Unregister(this);
+        _world?.Registry.Unregister(this);
         _world = null;
     }
 

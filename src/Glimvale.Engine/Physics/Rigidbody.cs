@@ -39,17 +39,17 @@ public sealed class Rigidbody : Behaviour
     protected override void OnEnable()
     {
         _world = Runtime.Current.Physics;
-        _world.AddBody(this);
+        _world.Registry.AddBody(this);
     }
 
     protected override void OnDisable()
     {
-        _world?.RemoveBody(this);
+        _world?.Registry.RemoveBody(this);
         _world = null;
     }
 
     // A body disabled before it is destroyed gets no OnDisable here; its colliders must still stop naming it.
-    protected override void OnDestroy() => Runtime.Current.Physics.BodiesChanged();
+    protected override void OnDestroy() => Runtime.Current.Physics.Registry.BodiesChanged();
 
     protected internal override void OnCloned(Component source) => _world = null;
 }
