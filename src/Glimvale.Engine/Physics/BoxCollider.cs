@@ -35,8 +35,10 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    /// <summary>Where the world keeps this collider: among the moving ones (it has a body) or the static ones.</summary>
-    internal bool InDynamicSet { get; set; }
+    internal Placement Placement { get; set; }
+
+    /// <summary>Index of this collider's entry in the static broad phase; −1 when it has none.</summary>
+    internal int BroadPhaseSlot { get; set; } = -1;
 
     /// <summary>The box in world space as of the last <see cref="RefreshBox"/>; the world refreshes every registered collider when it syncs.</summary>
     internal ref readonly OrientedBox Box => ref _box;
@@ -78,6 +80,7 @@ public sealed class BoxCollider : Collider
         _boxVersion = Stale;
         _box = default;
         _world = null;
-        InDynamicSet = false;
+        Placement = Placement.None;
+        BroadPhaseSlot = -1;
     }
 }

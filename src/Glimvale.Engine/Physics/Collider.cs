@@ -30,12 +30,16 @@ public abstract class Collider : Behaviour
     internal void RefreshBody(int bodyEpoch)
     {
         int version = Transform.Version;
-        if (version == _bodyVersion && bodyEpoch == _bodyEpoch)
+        if (bodyEpoch == _bodyEpoch && (version == _bodyVersion || BodyIsOwn()))
             return;
         _bodyVersion = version;
         _bodyEpoch = bodyEpoch;
         Body = GetComponentInParent<Rigidbody>();
     }
+
+    // A body on the collider's own object stays the nearest however the object moves or is re-parented; only bodies
+    // coming or going can change it, and those change the epoch.
+    private bool BodyIsOwn() => Body != null && Body.SceneObject == SceneObject;
 
     protected internal override void OnCloned(Component source)
     {

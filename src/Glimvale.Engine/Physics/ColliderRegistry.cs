@@ -15,7 +15,9 @@ internal sealed class ColliderRegistry
     private int _bodyEpoch;
     private int _syncedEpoch = -1;
     private int _syncedVersion = -1;
-    private bool _membershipDirty;
+    private bool _joined;
+    private bool _staticsDirty;
+    private bool _dynamicsDirty;
     private bool _shapesDirty;
 
     public StaticBroadPhase Statics { get; } = new();
@@ -30,14 +32,23 @@ internal sealed class ColliderRegistry
             collider.Serial = ++_nextSerial;
         collider.SystemSlot = _colliders.Count;
         _colliders.Add(collider);
-        _membershipDirty = true;
+        _joined = true;
     }
 
     public void Unregister(BoxCollider collider)
     {
         RemoveAtSlot(_colliders, collider);
-        collider.InDynamicSet = false;
-        _membershipDirty = true;
+        MarkChanged(collider.Placement);
+        collider.Placement = Placement.None;
+        collider.BroadPhaseSlot = -1;
+    }
+
+    private void MarkChanged(Placement placement)
+    {
+        if (placement == Placement.Static)
+            _staticsDirty = true;
+        else if (placement == Placement.Dynamic)
+            _dynamicsDirty = true;
     }
 
     public void AddBody(Rigidbody body)
@@ -73,39 +84,48 @@ internal sealed class ColliderRegistry
     public void Sync()
     {
         int version = Transform.LatestVersion;
-        if (!_membershipDirty && !_shapesDirty && version == _syncedVersion && _bodyEpoch == _syncedEpoch)
+        if (!_joined && !_staticsDirty && !_dynamicsDirty && !_shapesDirty && version == _syncedVersion && _bodyEpoch == _syncedEpoch)
             return;
         _syncedVersion = version;
         _syncedEpoch = _bodyEpoch;
+        _joined = false;
         _shapesDirty = false;
-        bool staticsMoved = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
             BoxCollider c = _colliders[i];
             c.RefreshBody(_bodyEpoch);
-            bool dynamic = c.Body != null;
-            if (dynamic != c.InDynamicSet)
+            bool moved = c.RefreshBox();
+            Placement wanted = c.Body != null ? Placement.Dynamic : Placement.Static;
+            if (wanted != c.Placement)
             {
-                c.InDynamicSet = dynamic;
-                _membershipDirty = true;
+                MarkChanged(c.Placement);
+                MarkChanged(wanted);
+                c.Placement = wanted;
+                c.BroadPhaseSlot = -1;
             }
-            if (c.RefreshBox() && !dynamic)
-                staticsMoved = true;
+            else if (moved && wanted == Placement.Static)
+            {
+                Statics.Moved(c);
+            }
         }
-        if (_membershipDirty)
+        if (_dynamicsDirty)
         {
-            _membershipDirty = false;
+            _dynamicsDirty = false;
             Dynamics.Clear();
             for (int i = 0; i < _colliders.Count; i++)
             {
-                if (_colliders[i].InDynamicSet)
+                if (_colliders[i].Placement == Placement.Dynamic)
                     Dynamics.Add(_colliders[i]);
             }
+        }
+        if (_staticsDirty)
+        {
+            _staticsDirty = false;
             Statics.Rebuild(_colliders);
         }
-        else if (staticsMoved)
+        else
         {
-            Statics.Refresh();
+            Statics.Restore();
         }
     }
 }

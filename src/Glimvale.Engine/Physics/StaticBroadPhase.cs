@@ -11,10 +11,12 @@ internal sealed class StaticBroadPhase
 {
     private const float OversizedFactor = 4f;
 
-    private struct Entry
+    private struct Entry : IComparable<Entry>
     {
         public float Min;
         public BoxCollider Collider;
+
+        public readonly int CompareTo(Entry other) => Min.CompareTo(other.Min);
     }
 
     private Entry[] _entries = new Entry[64];
@@ -22,45 +24,57 @@ internal sealed class StaticBroadPhase
     private readonly ColliderBuffer _oversized = new();
     private float[] _extents = new float[64];
     private float _maxExtent;
+    private bool _unsorted;
 
     public int SortAxis { get; private set; } = 2;
 
+    /// <summary>Starts over from the static colliders among <paramref name="colliders"/>; run when statics came or went.</summary>
     public void Rebuild(List<BoxCollider> colliders)
     {
+        Array.Clear(_entries, 0, _count);
         _count = 0;
         _oversized.Clear();
+        _maxExtent = 0f;
         int statics = 0;
         Vector3 low = new(float.MaxValue);
         Vector3 high = new(float.MinValue);
         for (int i = 0; i < colliders.Count; i++)
         {
             BoxCollider c = colliders[i];
-            if (c.InDynamicSet)
+            if (c.Placement != Placement.Static)
                 continue;
-            ref readonly OrientedBox box = ref c.Box;
-            low = Vector3.Min(low, box.Center);
-            high = Vector3.Max(high, box.Center);
+            low = Vector3.Min(low, c.Box.Center);
+            high = Vector3.Max(high, c.Box.Center);
             statics++;
         }
-        Array.Clear(_entries);
         if (statics == 0)
             return;
         SortAxis = Axis.Longest(high - low);
         float limit = OversizedFactor * MedianExtent(colliders, statics);
-        EnsureCapacity(statics);
+        if (_entries.Length < statics)
+            _entries = new Entry[Math.Max(statics, _entries.Length * 2)];
         for (int i = 0; i < colliders.Count; i++)
         {
             BoxCollider c = colliders[i];
-            if (c.InDynamicSet)
+            if (c.Placement != Placement.Static)
                 continue;
-            ref readonly OrientedBox box = ref c.Box;
-            if (Axis.Of(box.Max - box.Min, SortAxis) > limit)
+            float extent = Extent(c);
+            c.BroadPhaseSlot = -1;
+            if (extent > limit)
+            {
                 _oversized.Add(c);
-            else
-                _entries[_count++] = new Entry { Collider = c };
+                continue;
+            }
+            _entries[_count++] = new Entry { Min = Axis.Of(c.Box.Min, SortAxis), Collider = c };
+            _maxExtent = MathF.Max(_maxExtent, extent);
         }
-        Refresh();
+        _entries.AsSpan(0, _count).Sort();
+        for (int i = 0; i < _count; i++)
+            _entries[i].Collider.BroadPhaseSlot = i;
+        _unsorted = false;
     }
+
+    private float Extent(BoxCollider c) => Axis.Of(c.Box.Max - c.Box.Min, SortAxis);
 
     private float MedianExtent(List<BoxCollider> colliders, int statics)
     {
@@ -69,30 +83,33 @@ internal sealed class StaticBroadPhase
         int n = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
-            BoxCollider c = colliders[i];
-            if (!c.InDynamicSet)
-                _extents[n++] = Axis.Of(c.Box.Max - c.Box.Min, SortAxis);
+            if (colliders[i].Placement == Placement.Static)
+                _extents[n++] = Extent(colliders[i]);
         }
         Array.Sort(_extents, 0, n);
         return _extents[n / 2];
     }
 
-    private void EnsureCapacity(int count)
+    /// <summary>Takes in a static box that moved; the order is restored by <see cref="Restore"/>.</summary>
+    public void Moved(BoxCollider c)
     {
-        if (_entries.Length < count)
-            _entries = new Entry[Math.Max(count, _entries.Length * 2)];
+        int slot = c.BroadPhaseSlot;
+        if (slot < 0)
+            return;
+        float min = Axis.Of(c.Box.Min, SortAxis);
+        _maxExtent = MathF.Max(_maxExtent, Extent(c));
+        if (min == _entries[slot].Min)
+            return;
+        _entries[slot].Min = min;
+        _unsorted = true;
     }
 
-    /// <summary>Takes in boxes that moved: re-reads every key and restores the order, which moves little between steps.</summary>
-    public void Refresh()
+    /// <summary>Re-sorts after moves; insertion sort, since a pressed or sliding tile moves only a few places.</summary>
+    public void Restore()
     {
-        _maxExtent = 0f;
-        for (int i = 0; i < _count; i++)
-        {
-            ref readonly OrientedBox box = ref _entries[i].Collider.Box;
-            _entries[i].Min = Axis.Of(box.Min, SortAxis);
-            _maxExtent = MathF.Max(_maxExtent, Axis.Of(box.Max, SortAxis) - _entries[i].Min);
-        }
+        if (!_unsorted)
+            return;
+        _unsorted = false;
         for (int i = 1; i < _count; i++)
         {
             Entry item = _entries[i];
@@ -100,9 +117,11 @@ internal sealed class StaticBroadPhase
             while (j >= 0 && _entries[j].Min > item.Min)
             {
                 _entries[j + 1] = _entries[j];
+                _entries[j + 1].Collider.BroadPhaseSlot = j + 1;
                 j--;
             }
             _entries[j + 1] = item;
+            item.Collider.BroadPhaseSlot = j + 1;
         }
     }
 
