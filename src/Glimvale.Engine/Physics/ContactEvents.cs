@@ -12,7 +12,10 @@ internal static class ContactEvents
     private static readonly Action<Behaviour, Collider> s_exit = static (b, other) => b.CallTriggerExit(other);
     private static readonly Action<Behaviour, Collision> s_collision = static (b, other) => b.CallCollisionEnter(other);
 
-    /// <summary>Pairs of <paramref name="before"/> missing from <paramref name="now"/> leave; the disabled or destroyed side's behaviours are skipped by the broadcast.</summary>
+    /// <summary>
+    /// Pairs of <paramref name="before"/> missing from <paramref name="now"/> leave. Both sides are told; the broadcast
+    /// skips behaviours that are no longer active and enabled, so a deactivated or destroyed side hears nothing.
+    /// </summary>
     public static void DeliverExits(ContactSet before, ContactSet now) => DeliverMissing(before, now, Kind.Exit);
 
     public static void DeliverEnters(ContactSet before, ContactSet now) => DeliverMissing(now, before, Kind.Enter);
