@@ -24,6 +24,9 @@ public sealed class Transform : Component
     /// <summary>Changes whenever the world pose of this transform changes; lets colliders and renderers skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The newest version handed out to any transform: unchanged means nothing in the world moved.</summary>
+    internal static int LatestVersion => Volatile.Read(ref s_versionCounter);
+
     public Transform? Parent => _parent;
 
     public int ChildCount => _children.Count;
