@@ -86,6 +86,9 @@ public sealed class Runtime
 
     public RenderWorld Rendering { get; }
 
+    /// <summary>Focus and quit requests, reported by the host.</summary>
+    public ApplicationState Application { get; } = new();
+
     /// <summary>Makes this runtime the current one again (hosts that keep several, tests).</summary>
     public void MakeCurrent() => s_current = this;
 
@@ -126,7 +129,7 @@ public sealed class Runtime
     /// 1. the host's input snapshot becomes this frame's input;
     /// 2. while the accumulated game time holds a fixed step (at most <see cref="MaxFixedStepsPerFrame"/>): pending
     ///    Starts, FixedUpdate on every behaviour, then the physics step, which moves bodies and delivers trigger and
-    ///    collision callbacks;
+    ///    collision callbacks, then the poses of interpolated objects are noted for smooth drawing;
     /// 3. pending Starts, screen-pointer handling, Update, due routines and delayed calls, animators, LateUpdate,
     ///    then particle simulation with its hit callbacks;
     /// 4. the audio mix for the frame's real time; destroys requested during the frame; a requested scene load.
@@ -145,6 +148,7 @@ public sealed class Runtime
             Lifecycle.RunPendingStarts();
             Lifecycle.RunFixedUpdate();
             Physics.Step(Clock.FixedDeltaTime);
+            Rendering.CaptureFixedStepPoses();
             Clock.EndFixedStep();
             steps++;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Glimvale.Engine.Platform;
+using Glimvale.Engine.Scenes;
 
 namespace Glimvale.Engine.Rendering;
 
@@ -15,6 +16,9 @@ public sealed class RenderWorld
 {
     /// <summary>Most instances one instanced draw takes.</summary>
     public const int MaxInstancesPerBatch = 1023;
+
+    /// <summary>Render queues up to this one belong to the sky: drawn right after it, before the world, and never fogged (suns, moons).</summary>
+    public const int BackgroundQueueLimit = 1000;
 
     /// <summary>Render queues up to this one are opaque; later ones are drawn far to near.</summary>
     public const int OpaqueQueueLimit = 2500;
@@ -36,6 +40,9 @@ public sealed class RenderWorld
     public RenderList<TrailRenderer> TrailRenderers { get; } = new();
 
     public RenderList<TextLabel> TextLabels { get; } = new();
+
+    /// <summary>Objects drawn between their last two fixed-step poses.</summary>
+    public RenderList<InterpolatedPose> InterpolatedPoses { get; } = new();
 
     /// <summary>The instanced draws queued since this frame began.</summary>
     public ReadOnlySpan<InstancedBatch> InstancedBatches => _batches.AsSpan(0, _batchCount);
@@ -104,6 +111,41 @@ public sealed class RenderWorld
             items.Add(new RenderItem(renderer, renderer.Mesh!, material, renderer.Transform.LocalToWorld, depth));
         }
         CollectionsMarshal.AsSpan(items).Sort(RenderItemOrder.Comparison);
+    }
+
+    /// <summary>
+    /// Sets where every <see cref="InterpolatedPose"/> object is drawn this frame: <paramref name="blend"/> (the clock's
+    /// fixed-step blend) of the way from its pose one fixed step ago to its latest. Hosts call it before drawing.
+    /// </summary>
+    public void BlendPoses(float blend)
+    {
+        float t = blend < 0f ? 0f : blend > 1f ? 1f : blend;
+        foreach (InterpolatedPose pose in InterpolatedPoses)
+            pose.Blend(t);
+    }
+
+    /// <summary>
+    /// The matrix to draw <paramref name="transform"/> with: its object-to-world matrix, moved with the nearest object
+    /// at or above it that has an <see cref="InterpolatedPose"/> to where <see cref="BlendPoses"/> put that one.
+    /// </summary>
+    public Matrix4x4 GetDrawMatrix(Transform transform)
+    {
+        Matrix4x4 matrix = transform.LocalToWorld;
+        if (InterpolatedPoses.Count == 0)
+            return matrix;
+        for (Transform? t = transform; t != null; t = t.Parent)
+        {
+            if (t.Interpolation != null)
+                return matrix * t.Interpolation.Correction;
+        }
+        return matrix;
+    }
+
+    /// <summary>After each fixed step: the poses the next frames blend between.</summary>
+    internal void CaptureFixedStepPoses()
+    {
+        foreach (InterpolatedPose pose in InterpolatedPoses)
+            pose.Capture();
     }
 
     internal long NextEnableOrder() => ++_enableCounter;

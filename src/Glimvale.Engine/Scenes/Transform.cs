@@ -21,6 +21,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
 
+    /// <summary>Set while an enabled <see cref="Rendering.InterpolatedPose"/> on this object smooths its drawing.</summary>
+    internal Rendering.InterpolatedPose? Interpolation;
+
     /// <summary>Changes whenever the world pose of this transform changes; lets colliders and renderers skip unchanged objects.</summary>
     public int Version { get; private set; }
 
