@@ -1,1 +1,3 @@
-Console.WriteLine("Glimvale");
+using Glimvale.Desktop.CommandLine;
+
+return GlimvaleCommandLine.Run(args, Console.Out, Console.Error);

@@ -4,7 +4,8 @@ namespace Glimvale.Engine.Rendering;
 
 /// <summary>
 /// Mirrors the engine's left-handed world (+z forward) into the right-handed one an OpenGL host draws in, by
-/// negating z. Mirrored, the meshes' clockwise front faces come out counter-clockwise, OpenGL's default.
+/// negating z. The camera is mirrored with the world, so the picture, and with it the winding on screen, stays
+/// the same: front faces are still clockwise there, and an OpenGL host culls front-facing (counter-clockwise) faces.
 /// Matrices stay in System.Numerics form (row vectors); raylib wants them transposed.
 /// </summary>
 public static class HostSpace

@@ -1,0 +1,86 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Glimvale.Engine.Audio;
+using Glimvale.Engine.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Glimvale.Desktop.Audio;
+
+/// <summary>
+/// The engine's mix, played through one raylib audio stream. The mixer runs on the main thread at the end of each
+/// frame and tops up a lock-free ring; raylib's audio thread drains the ring from its stream callback, which must
+/// never call back into raylib. Without a device the game runs silent, and says so once.
+/// </summary>
+internal sealed unsafe class RaylibAudioOutput : IDisposable
+{
+    /// <summary>Room for the sink's 100 ms ceiling with plenty to spare, as a power of two.</summary>
+    private const int RingSamples = 16384;
+
+    // The callback is a static function pointer; it finds the ring here. One output per process.
+    private static AudioRingBuffer? s_ring;
+
+    private readonly AudioSystem _audio;
+    private readonly AudioStream _stream;
+
+    private RaylibAudioOutput(AudioSystem audio, AudioStream stream, RingBufferAudioSink sink)
+    {
+        _audio = audio;
+        _stream = stream;
+        Sink = sink;
+    }
+
+    public RingBufferAudioSink Sink { get; }
+
+    /// <summary>Mixed frames buffered ahead of the device, as latency the ring adds.</summary>
+    public double RingLatencyMilliseconds => Sink.TargetBufferedFrames * 1000.0 / AudioSystem.SampleRate;
+
+    /// <summary>Opens the device and starts the stream; null (the game stays silent) when there is no device.</summary>
+    public static RaylibAudioOutput? Start(AudioSystem audio)
+    {
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
+        {
+            Log.Info("No audio device could be opened; the game runs silent.");
+            return null;
+        }
+        AudioStream stream = LoadAudioStream(AudioSystem.SampleRate, 32, AudioSystem.Channels);
+        if (!IsAudioStreamValid(stream))
+        {
+            Log.Info("The audio device refused a 48 kHz stereo stream; the game runs silent.");
+            CloseAudioDevice();
+            return null;
+        }
+        var ring = new AudioRingBuffer(RingSamples);
+        s_ring = ring;
+        var sink = new RingBufferAudioSink(ring);
+        SetAudioStreamCallback(stream, &Fill);
+        PlayAudioStream(stream);
+        audio.Sink = sink;
+        Log.Info($"Audio: 48 kHz stereo stream, {sink.TargetBufferedFrames} frames ({sink.TargetBufferedFrames * 1000.0 / AudioSystem.SampleRate:0} ms) mixed ahead.");
+        return new RaylibAudioOutput(audio, stream, sink);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var destination = new Span<float>(buffer, (int)frames * AudioSystem.Channels);
+        AudioRingBuffer? ring = Volatile.Read(ref s_ring);
+        if (ring == null)
+        {
+            destination.Clear();
+            return;
+        }
+        ring.Read(destination);
+    }
+
+    public void Dispose()
+    {
+        _audio.Sink = null!;
+        StopAudioStream(_stream);
+        Volatile.Write(ref s_ring, null);
+        UnloadAudioStream(_stream);
+        CloseAudioDevice();
+        Log.Info($"Audio closed: {Sink.Ring.UnderrunCount} underruns, {Sink.Ring.DroppedSamples} samples dropped.");
+    }
+}

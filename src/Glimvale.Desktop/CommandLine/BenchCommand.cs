@@ -1,0 +1,42 @@
+using System.CommandLine;
+using Glimvale.Desktop.Bench;
+
+namespace Glimvale.Desktop.CommandLine;
+
+/// <summary>"bench render" and "bench engine": speed measured as ratios within one run, on this machine.</summary>
+internal static class BenchCommand
+{
+    public static Command Create()
+    {
+        var bench = new Command("bench", "Measure the renderer or the engine's frame loop.");
+        bench.Subcommands.Add(Render());
+        bench.Subcommands.Add(Engine());
+        return bench;
+    }
+
+    private static Command Render()
+    {
+        var frames = new Option<int?>("--frames")
+        {
+            Description = $"Frames measured for each scene after warm-up (at least {RenderBench.MinimumFrames}).",
+            HelpName = "N",
+            CustomParser = r => OptionParsers.WholeNumber(r, RenderBench.MinimumFrames, 100_000),
+        };
+        var command = new Command("render", "Frame times of the demo scene against an empty frame, at 720 x 1280.") { frames };
+        command.SetAction(result => RenderBench.Run(result.GetValue(frames) ?? RenderBench.MinimumFrames, result.InvocationConfiguration.Output));
+        return command;
+    }
+
+    private static Command Engine()
+    {
+        var frames = new Option<int?>("--frames")
+        {
+            Description = $"Frames measured after warm-up (default {EngineBench.DefaultFrames}).",
+            HelpName = "N",
+            CustomParser = r => OptionParsers.WholeNumber(r, 100, 1_000_000),
+        };
+        var command = new Command("engine", "Cost and allocation of the headless frame loop over a busy trigger scene.") { frames };
+        command.SetAction(result => EngineBench.Run(result.GetValue(frames) ?? EngineBench.DefaultFrames, result.InvocationConfiguration.Output));
+        return command;
+    }
+}

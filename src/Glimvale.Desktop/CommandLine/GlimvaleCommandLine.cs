@@ -1,0 +1,70 @@
+using System.CommandLine;
+using Glimvale.Engine.Platform;
+
+namespace Glimvale.Desktop.CommandLine;
+
+/// <summary>
+/// The program's command line: the root command runs the game (see <see cref="PlayCommand"/>), and each verb beside it
+/// lives in a file of its own that makes its command. To add a verb, write a static <c>Create()</c> returning its
+/// <see cref="Command"/> with its options and action, and list it in <see cref="Verbs"/>.
+/// </summary>
+internal static class GlimvaleCommandLine
+{
+    private static readonly Func<Command>[] Verbs =
+    {
+        BenchCommand.Create,
+    };
+
+    public static RootCommand Build(out PlayCommand play)
+    {
+        var root = new RootCommand("Glimvale: swipe the piece across a floor of glowing tiles.");
+        play = new PlayCommand();
+        play.AddTo(root);
+        foreach (Func<Command> verb in Verbs)
+            root.Subcommands.Add(verb());
+        return root;
+    }
+
+    /// <summary>Parses and runs; a bad command line gets one line saying what is wrong, the usage, and exit code 2.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        RootCommand root = Build(out _);
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"{root.Name}: {result.Errors[0].Message}");
+            WriteUsage(root, error);
+            return ExitCodes.Usage;
+        }
+        try
+        {
+            return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception e)
+        {
+            // The log has the whole story; the player gets one line.
+            Log.Error($"Glimvale stopped: {e}");
+            error.WriteLine($"{root.Name}: stopped by an unexpected error: {e.Message}");
+            return ExitCodes.Failure;
+        }
+    }
+
+    /// <summary>One line per runnable command, shortest first.</summary>
+    public static void WriteUsage(RootCommand root, TextWriter writer)
+    {
+        writer.WriteLine($"Usage: {root.Name} [options]");
+        WriteVerbs(root, root.Name, writer);
+        writer.WriteLine($"Run '{root.Name} --help' (or '{root.Name} VERB --help') for the options.");
+    }
+
+    private static void WriteVerbs(Command command, string prefix, TextWriter writer)
+    {
+        foreach (Command sub in command.Subcommands)
+        {
+            string path = $"{prefix} {sub.Name}";
+            if (sub.Action != null)
+                writer.WriteLine($"       {path} [options]");
+            WriteVerbs(sub, path, writer);
+        }
+    }
+}

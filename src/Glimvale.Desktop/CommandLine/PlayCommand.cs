@@ -1,0 +1,101 @@
+using System.CommandLine;
+using Glimvale.Desktop.Startup;
+
+namespace Glimvale.Desktop.CommandLine;
+
+/// <summary>The root command: run the game, in a window or headless, with the options of one run.</summary>
+internal sealed class PlayCommand
+{
+    public readonly Option<int?> Level = new("--level")
+    {
+        Description = "Start in level N (its build index) instead of the menu.",
+        HelpName = "N",
+        CustomParser = r => OptionParsers.WholeNumber(r, 1, 999),
+    };
+
+    public readonly Option<bool> Endless = new("--endless") { Description = "Start in the endless mode." };
+
+    public readonly Option<string?> Scene = new("--scene")
+    {
+        Description = "Start in the scene called NAME (for example demo).",
+        HelpName = "NAME",
+        CustomParser = OptionParsers.NonEmpty,
+    };
+
+    public readonly Option<bool> Windowed = new("--windowed") { Description = "Run in a window." };
+
+    public readonly Option<bool> FullScreen = new("--fullscreen") { Description = "Run full screen (F11 or Alt+Enter switch back)." };
+
+    public readonly Option<WindowSize?> Size = new("--size")
+    {
+        Description = "Open the window at WIDTHxHEIGHT pixels; the game keeps its portrait canvas inside.",
+        HelpName = "WxH",
+        CustomParser = OptionParsers.Size,
+    };
+
+    public readonly Option<bool> Mute = new("--mute") { Description = "Start silent." };
+
+    public readonly Option<string?> DataDirectory = new("--data-dir")
+    {
+        Description = "Keep saves, settings and logs in DIR instead of the usual places.",
+        HelpName = "DIR",
+        CustomParser = OptionParsers.NonEmpty,
+    };
+
+    public readonly Option<ulong> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random source, for runs that replay exactly.",
+        HelpName = "N",
+        CustomParser = OptionParsers.Seed,
+        DefaultValueFactory = _ => 1UL,
+    };
+
+    public readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "Stop cleanly after N frames.",
+        HelpName = "N",
+        CustomParser = r => OptionParsers.WholeNumber(r, 1, int.MaxValue),
+    };
+
+    public readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "Save the 720 x 1280 canvas as a PNG in FILE after the last frame.",
+        HelpName = "FILE",
+        CustomParser = OptionParsers.NonEmpty,
+    };
+
+    public readonly Option<bool> Headless = new("--headless") { Description = "Run the frame loop on a virtual clock with no window, GPU or sound." };
+
+    public readonly Option<bool> ShowFrameRate = new("--fps") { Description = "Show the frame rate over the game." };
+
+    public void AddTo(RootCommand root)
+    {
+        foreach (Option option in new Option[] { Level, Endless, Scene, Windowed, FullScreen, Size, Mute, DataDirectory, Seed, Frames, Screenshot, Headless, ShowFrameRate })
+            root.Options.Add(option);
+        root.Validators.Add(result =>
+        {
+            int scenes = (result.GetValue(Level) != null ? 1 : 0) + (result.GetValue(Endless) ? 1 : 0) + (result.GetValue(Scene) != null ? 1 : 0);
+            if (scenes > 1)
+                result.AddError("Choose one of --level, --endless and --scene.");
+            if (result.GetValue(Windowed) && result.GetValue(FullScreen))
+                result.AddError("Choose --windowed or --fullscreen, not both.");
+        });
+        root.SetAction(result => GameLauncher.Run(Read(result)));
+    }
+
+    public PlayOptions Read(ParseResult result) => new()
+    {
+        Level = result.GetValue(Level),
+        Endless = result.GetValue(Endless),
+        Scene = result.GetValue(Scene),
+        WindowMode = result.GetValue(FullScreen) ? WindowMode.FullScreen : result.GetValue(Windowed) ? WindowMode.Windowed : WindowMode.Default,
+        Size = result.GetValue(Size),
+        Mute = result.GetValue(Mute),
+        DataDirectory = result.GetValue(DataDirectory),
+        Seed = result.GetValue(Seed),
+        Frames = result.GetValue(Frames),
+        Screenshot = result.GetValue(Screenshot),
+        Headless = result.GetValue(Headless),
+        ShowFrameRate = result.GetValue(ShowFrameRate),
+    };
+}

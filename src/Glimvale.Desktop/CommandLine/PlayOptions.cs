@@ -1,0 +1,42 @@
+namespace Glimvale.Desktop.CommandLine;
+
+public enum WindowMode
+{
+    /// <summary>Windowed, unless the game or the player asks otherwise.</summary>
+    Default,
+    Windowed,
+    FullScreen,
+}
+
+/// <summary>How one run of the game was asked to go. Options apply to this run only and are never saved.</summary>
+internal sealed record PlayOptions
+{
+    /// <summary>A level to start in (its build index), instead of the menu.</summary>
+    public int? Level { get; init; }
+
+    public bool Endless { get; init; }
+
+    /// <summary>A scene to start in, by name.</summary>
+    public string? Scene { get; init; }
+
+    public WindowMode WindowMode { get; init; }
+
+    public WindowSize? Size { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>One folder for saves, settings and logs instead of the desktop's usual places.</summary>
+    public string? DataDirectory { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>Stop cleanly after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the canvas as a PNG here after the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool ShowFrameRate { get; init; }
+}

@@ -1,0 +1,11 @@
+namespace Glimvale.Desktop.Drawing;
+
+internal enum DrawKind : byte
+{
+    Mesh,
+    Particles,
+    Line,
+    Trail,
+    Instanced,
+    Label,
+}

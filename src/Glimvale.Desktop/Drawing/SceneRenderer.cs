@@ -1,0 +1,61 @@
+using Glimvale.Desktop.Shaders;
+using Glimvale.Desktop.Text;
+using Glimvale.Desktop.Ui;
+using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Glimvale.Desktop.Drawing;
+
+/// <summary>
+/// Draws what the engine's scene holds into the canvas after each frame: the main camera's world at the blended poses
+/// of the fixed-step objects, then the screen UI. Needs an open window; create it after raylib is initialised.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly DrawContext _context;
+    private readonly WorldPass _world;
+    private readonly UiPass _ui;
+
+    private SceneRenderer(DrawContext context, float canvasWidth, float canvasHeight)
+    {
+        _context = context;
+        _world = new WorldPass(context);
+        _ui = new UiPass(context, _world.Particles, canvasWidth, canvasHeight);
+    }
+
+    public DrawStatistics Statistics => _context.Statistics;
+
+    /// <summary>Compiles the shaders and loads the fonts; null when a shader does not compile (the log says which).</summary>
+    public static SceneRenderer? Create(float canvasWidth, float canvasHeight)
+    {
+        ShaderLibrary? shaders = ShaderLibrary.Load();
+        if (shaders == null)
+            return null;
+        return new SceneRenderer(new DrawContext(shaders, Fonts.Load()), canvasWidth, canvasHeight);
+    }
+
+    /// <summary>Draws the frame into the render target that is current (the canvas).</summary>
+    public void Draw(Runtime runtime)
+    {
+        _context.Frame++;
+        _context.Statistics.BeginFrame();
+        RenderWorld world = runtime.Rendering;
+        world.BlendPoses(runtime.Clock.FixedStepBlend);
+        Camera? camera = world.MainCamera;
+        if (camera != null)
+            _world.Draw(runtime, camera);
+        else
+            ClearBackground(Color.Black);
+        _ui.Draw(runtime);
+        _world.EndFrame();
+        _context.Meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _context.Dispose();
+    }
+}

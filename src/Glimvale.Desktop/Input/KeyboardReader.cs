@@ -1,0 +1,36 @@
+using Glimvale.Engine.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Glimvale.Desktop.Input;
+
+/// <summary>
+/// The keys held this frame. raylib's key states miss a key pressed and released between two frames, but its
+/// queue of pressed keys still has it; such a tap is reported as held for this one frame, so the game sees it go
+/// down and, next frame, up. Alt+Enter and F11 belong to the window and are taken out.
+/// </summary>
+internal sealed class KeyboardReader
+{
+    public bool FullScreenToggleRequested { get; private set; }
+
+    public KeySet Read()
+    {
+        FullScreenToggleRequested = false;
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        ulong held = 0;
+        foreach ((KeyboardKey device, KeySet keys) in KeyboardMap.Entries)
+        {
+            if (IsKeyDown(device))
+                held |= keys.Bits;
+        }
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            var device = (KeyboardKey)code;
+            if (device == KeyboardKey.F11 || (alt && device is KeyboardKey.Enter or KeyboardKey.KpEnter))
+                FullScreenToggleRequested = true;
+            held |= KeyboardMap.Lookup(device).Bits;
+        }
+        var result = new KeySet(held);
+        return alt ? result.Without(Key.Enter) : result;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Glimvale.Desktop.Shaders;
+
+internal enum PropertyKind
+{
+    Float,
+    Color,
+    Texture,
+}

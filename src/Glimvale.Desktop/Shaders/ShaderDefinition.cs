@@ -1,0 +1,49 @@
+using Glimvale.Engine.Rendering;
+
+namespace Glimvale.Desktop.Shaders;
+
+/// <summary>One program: its sources, the material properties it reads, how it blends, and whether it shows back faces.</summary>
+internal sealed record ShaderDefinition(
+    string Name,
+    string Vertex,
+    string Fragment,
+    PropertyBinding[] Properties,
+    ShaderBlend Blend = ShaderBlend.ByQueue,
+    bool TwoSided = false,
+    string Defines = "",
+    bool HasInstancedVariant = false)
+{
+    private static readonly PropertyBinding Color = PropertyBinding.Color(ShaderProperties.Color, 1f, 1f, 1f);
+    private static readonly PropertyBinding Emission = PropertyBinding.Color(ShaderProperties.EmissionColor, 0f, 0f, 0f, 0f);
+    private static readonly PropertyBinding MainTexture = PropertyBinding.Texture(ShaderProperties.MainTexture);
+
+    /// <summary>Every program the host provides, by the engine's shader names; "emissive" shares the unlit program.</summary>
+    public static readonly ShaderDefinition[] All =
+    {
+        new(ShaderNames.Lit, "mesh.vert", "lit.frag", new[] { Color, Emission, MainTexture }, HasInstancedVariant: true),
+        new(ShaderNames.Unlit, "mesh.vert", "unlit.frag", new[] { Color, Emission, MainTexture }, HasInstancedVariant: true),
+        new(ShaderNames.Floor, "floor.vert", "floor.frag", new[] { Color, Emission, PropertyBinding.Float(ShaderProperties.Distance, 9f) }),
+        new(ShaderNames.Dissolve, "mesh.vert", "dissolve.frag", new[]
+        {
+            Color, Emission,
+            PropertyBinding.Color(ShaderProperties.EdgeColor, 1f, 0.55f, 0.15f),
+            PropertyBinding.Float(ShaderProperties.DissolveAmount, 0f),
+        }, HasInstancedVariant: true),
+        new(ShaderNames.Water, "mesh.vert", "water.frag", new[]
+        {
+            PropertyBinding.Color(ShaderProperties.WaterBaseColor, 0.08f, 0.32f, 0.45f, 0.9f),
+            PropertyBinding.Float(ShaderProperties.MainWaveBumpScale, 1f),
+            PropertyBinding.Float(ShaderProperties.SecondWaveBumpScale, 1f),
+            PropertyBinding.Float(ShaderProperties.SpecularIntensity, 1f),
+        }, HasInstancedVariant: true),
+        new(ShaderNames.Sky, "sky.vert", "sky.frag", new[]
+        {
+            PropertyBinding.Color(ShaderProperties.TopColor, 0.16f, 0.32f, 0.62f),
+            PropertyBinding.Color(ShaderProperties.HorizonColor, 0.72f, 0.82f, 0.92f),
+            PropertyBinding.Color(ShaderProperties.BottomColor, 0.3f, 0.34f, 0.4f),
+            PropertyBinding.Float(ShaderProperties.Rotation, 0f),
+        }, TwoSided: true),
+        new(ShaderNames.Particle, "mesh.vert", "particle.frag", new[] { Color }, TwoSided: true),
+        new(ShaderNames.ParticleAdditive, "mesh.vert", "particle.frag", new[] { Color }, ShaderBlend.Additive, TwoSided: true, Defines: "#define ADDITIVE\n"),
+    };
+}

@@ -1,0 +1,79 @@
+using System.Reflection;
+using Glimvale.Content;
+using Glimvale.Desktop.CommandLine;
+using Glimvale.Desktop.Logging;
+using Glimvale.Desktop.Window;
+using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Platform;
+
+namespace Glimvale.Desktop.Startup;
+
+/// <summary>
+/// Starts one run: checks that it can run at all, opens the data folders and the log, builds the runtime with the
+/// game's content, picks the first scene and hands over to the window or the headless loop. Stored settings are
+/// saved when the run ends, however it ends.
+/// </summary>
+internal static class GameLauncher
+{
+    public static string Version =>
+        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    public static int Run(PlayOptions options) => Run(options, Console.Error);
+
+    internal static int Run(PlayOptions options, TextWriter error)
+    {
+        if (!options.Headless && !DisplayDetector.HasDisplay())
+        {
+            error.WriteLine("Glimvale needs a display, and neither DISPLAY nor WAYLAND_DISPLAY is set; use --headless to run without a window.");
+            return ExitCodes.Failure;
+        }
+        if (!TryOpenDataPaths(options, error, out DataPaths paths))
+            return ExitCodes.Failure;
+
+        using LogSession logs = LogSession.Start(paths.LogPath, error);
+        Log.Info($"Glimvale {Version} on .NET {Environment.Version}; saves in '{paths.PersistentDataPath}', settings in '{paths.ConfigPath}'.");
+        var runtimeOptions = new RuntimeOptions { Seed = options.Seed, Platform = PlatformServices.ForDesktop(paths) };
+        HeadlessHost? headless = options.Headless ? new HeadlessHost(runtimeOptions) : null;
+        Runtime runtime = headless?.Runtime ?? new Runtime(runtimeOptions);
+        try
+        {
+            GameContent.Install(runtime);
+            SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList);
+            if (choice.Entry == null)
+            {
+                error.WriteLine(choice.Problem);
+                return ExitCodes.Failure;
+            }
+            Log.Info($"Starting in scene '{choice.Entry.Name}'{(options.Headless ? ", headless" : "")}.");
+            if (headless != null)
+            {
+                runtime.Scenes.LoadNow(choice.Entry);
+                return HeadlessRunner.Run(headless, options);
+            }
+            return GameWindow.Run(runtime, choice.Entry, options, error);
+        }
+        finally
+        {
+            // Save reports its own failures to the log.
+            runtime.Platform.Settings.Save();
+        }
+    }
+
+    private static bool TryOpenDataPaths(PlayOptions options, TextWriter error, out DataPaths paths)
+    {
+        try
+        {
+            paths = options.DataDirectory != null ? new DataPaths(options.DataDirectory) : DataPaths.Desktop();
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            error.WriteLine($"'{options.DataDirectory}' cannot be used as the data folder: {e.Message}");
+            paths = null!;
+            return false;
+        }
+        if (paths.CreateDirectories())
+            return true;
+        error.WriteLine($"The data folders under '{Path.GetDirectoryName(paths.PersistentDataPath)}' cannot be created; choose another with --data-dir.");
+        return false;
+    }
+}

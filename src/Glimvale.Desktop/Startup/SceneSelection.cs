@@ -1,0 +1,45 @@
+using Glimvale.Content;
+using Glimvale.Desktop.CommandLine;
+using Glimvale.Engine.Scenes;
+
+namespace Glimvale.Desktop.Startup;
+
+/// <summary>The scene a run starts in, or why it cannot start.</summary>
+internal readonly record struct SceneChoice(SceneEntry? Entry, string? Problem);
+
+/// <summary>Picks the first scene from the command line and what the game has registered.</summary>
+internal static class SceneSelection
+{
+    public const int MenuBuildIndex = 0;
+
+    /// <summary>The name the endless mode's scene is registered under.</summary>
+    public const string EndlessSceneName = "endless";
+
+    /// <summary>
+    /// --level N by build index, --endless and --scene by name; with none of them the menu (build index 0) when the
+    /// game has one, else the demo scene.
+    /// </summary>
+    public static SceneChoice Choose(PlayOptions options, SceneBuildList scenes)
+    {
+        if (options.Level is int level)
+        {
+            return scenes.Find(level) is { } entry
+                ? new SceneChoice(entry, null)
+                : new SceneChoice(null, $"Level {level} is not in this build yet; try --scene {GameContent.DemoScene}.");
+        }
+        if (options.Endless)
+        {
+            return scenes.Find(EndlessSceneName) is { } entry
+                ? new SceneChoice(entry, null)
+                : new SceneChoice(null, $"The endless mode is not in this build yet; try --scene {GameContent.DemoScene}.");
+        }
+        if (options.Scene is string name)
+        {
+            return scenes.Find(name) is { } entry
+                ? new SceneChoice(entry, null)
+                : new SceneChoice(null, $"There is no scene called '{name}'; this build has: {string.Join(", ", scenes.Entries.Select(e => e.Name))}.");
+        }
+        SceneEntry? start = scenes.Find(MenuBuildIndex) ?? scenes.Find(GameContent.DemoScene);
+        return start != null ? new SceneChoice(start, null) : new SceneChoice(null, "This build has no scene to start in.");
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Glimvale.Engine.Maths;
+using Glimvale.Engine.UI;
+
+namespace Glimvale.Desktop.Ui;
+
+/// <summary>
+/// Draws an image's picture in its rectangle, from plain shapes: rectangles (rounded by the image's corner radius),
+/// circles, and the named pictures (coin, lock, arrow), each tinted by the image's colour. Names the host does not
+/// know are drawn as the plain rectangle.
+/// </summary>
+internal sealed class PicturePainter
+{
+    private static readonly Color s_gold = new(1f, 0.78f, 0.22f, 1f);
+
+    private readonly ShapePainter _shapes;
+    private readonly Vector2[] _local = new Vector2[Contours.MaxPoints];
+    private readonly Vector2[] _canvas = new Vector2[Contours.MaxPoints];
+
+    public PicturePainter(ShapePainter shapes) => _shapes = shapes;
+
+    public void Paint(in UiDrawItem item, Image image)
+    {
+        Rect r = item.LocalRect;
+        float scale = MathF.Max((item.Scale.X + item.Scale.Y) * 0.5f, 1e-3f);
+        Color tint = item.Color;
+        switch (image.Picture)
+        {
+            case Pictures.Circle:
+                Shape(item, Contours.Ellipse(r, Contours.QuarterSegments(MathF.Max(r.Width, r.Height) * 0.5f, scale), _local), tint, image, scale);
+                break;
+            case Pictures.Rounded:
+                float radius = image.CornerRadius > 0f ? image.CornerRadius : MathF.Min(r.Width, r.Height) * 0.25f;
+                Shape(item, Contours.RoundedRect(r, radius, Contours.QuarterSegments(radius, scale), _local), tint, image, scale);
+                break;
+            case Pictures.Coin:
+                Coin(item, r, tint, scale, image);
+                break;
+            case Pictures.Lock:
+                Lock(item, r, tint, scale);
+                break;
+            case Pictures.Arrow:
+                Arrow(item, r, tint);
+                break;
+            default:
+                Shape(item, Contours.RoundedRect(r, image.CornerRadius, Contours.QuarterSegments(image.CornerRadius, scale), _local), tint, image, scale);
+                break;
+        }
+    }
+
+    private void Shape(in UiDrawItem item, int count, Color color, Image image, float scale)
+    {
+        if (image.Outline)
+            Stroke(item, count, image.OutlineWidth * scale, color, closed: true);
+        else
+            Fill(item, count, color);
+    }
+
+    private void Coin(in UiDrawItem item, Rect r, Color tint, float scale, Image image)
+    {
+        float size = MathF.Min(r.Width, r.Height);
+        Vector2 c = r.Center;
+        Color gold = Multiply(s_gold, tint);
+        int segments = Contours.QuarterSegments(size * 0.5f, scale);
+        Rect Disc(float share) => new(c.X - size * share * 0.5f, c.Y - size * share * 0.5f, size * share, size * share);
+        if (image.Outline)
+        {
+            Stroke(item, Contours.Ellipse(Disc(1f), segments, _local), image.OutlineWidth * scale, gold, closed: true);
+            return;
+        }
+        Fill(item, Contours.Ellipse(Disc(1f), segments, _local), Shade(gold, 0.78f));
+        Fill(item, Contours.Ellipse(Disc(0.84f), segments, _local), gold);
+        Stroke(item, Contours.Ellipse(Disc(0.6f), segments, _local), size * 0.06f * scale, Shade(gold, 0.82f), closed: true);
+        // A small shine towards the top left.
+        Fill(item, Contours.Ellipse(new Rect(c.X - size * 0.3f, c.Y + size * 0.1f, size * 0.2f, size * 0.14f), segments, _local), new Color(1f, 1f, 0.95f, 0.45f * tint.A));
+    }
+
+    private void Lock(in UiDrawItem item, Rect r, Color tint, float scale)
+    {
+        float w = r.Width, h = r.Height;
+        Vector2 c = r.Center;
+        var body = new Rect(r.X + w * 0.14f, r.Y, w * 0.72f, h * 0.6f);
+        float shackleRadius = w * 0.24f;
+        float shackleTop = r.Y + h * 0.96f - shackleRadius;
+        int count = 0;
+        _local[count++] = new Vector2(c.X - shackleRadius, r.Y + h * 0.5f);
+        count = Contours.Arc(new Vector2(c.X, shackleTop), shackleRadius, shackleRadius, MathF.PI, 0f, Contours.QuarterSegments(shackleRadius, scale) * 2, _local, count);
+        _local[count++] = new Vector2(c.X + shackleRadius, r.Y + h * 0.5f);
+        Stroke(item, count, w * 0.11f * scale, tint, closed: false);
+        Fill(item, Contours.RoundedRect(body, w * 0.1f, Contours.QuarterSegments(w * 0.1f, scale), _local), tint);
+        var hole = new Color(tint.R * 0.3f, tint.G * 0.3f, tint.B * 0.3f, tint.A);
+        Fill(item, Contours.Ellipse(new Rect(c.X - w * 0.075f, r.Y + h * 0.3f, w * 0.15f, w * 0.15f), Contours.QuarterSegments(w * 0.075f, scale), _local), hole);
+        _local[0] = new Vector2(c.X - w * 0.035f, r.Y + h * 0.12f);
+        _local[1] = new Vector2(c.X + w * 0.035f, r.Y + h * 0.12f);
+        _local[2] = new Vector2(c.X + w * 0.05f, r.Y + h * 0.34f);
+        _local[3] = new Vector2(c.X - w * 0.05f, r.Y + h * 0.34f);
+        Fill(item, 4, hole);
+    }
+
+    /// <summary>An arrow pointing along the element's +x; turn the element to point it elsewhere.</summary>
+    private void Arrow(in UiDrawItem item, Rect r, Color tint)
+    {
+        float w = r.Width, h = r.Height;
+        float cy = r.Y + h * 0.5f;
+        _local[0] = new Vector2(r.X + w * 0.08f, cy - h * 0.15f);
+        _local[1] = new Vector2(r.X + w * 0.56f, cy - h * 0.15f);
+        _local[2] = new Vector2(r.X + w * 0.56f, cy + h * 0.15f);
+        _local[3] = new Vector2(r.X + w * 0.08f, cy + h * 0.15f);
+        Fill(item, 4, tint);
+        _local[0] = new Vector2(r.X + w * 0.5f, r.Y + h * 0.08f);
+        _local[1] = new Vector2(r.X + w * 0.94f, cy);
+        _local[2] = new Vector2(r.X + w * 0.5f, r.Y + h * 0.92f);
+        Fill(item, 3, tint);
+    }
+
+    private void Fill(in UiDrawItem item, int count, Color color) => _shapes.FillConvex(ToCanvas(item, count), color.ToColor32());
+
+    private void Stroke(in UiDrawItem item, int count, float width, Color color, bool closed) =>
+        _shapes.Stroke(ToCanvas(item, count), width, color.ToColor32(), closed);
+
+    private ReadOnlySpan<Vector2> ToCanvas(in UiDrawItem item, int count)
+    {
+        Matrix3x2 m = item.LocalToCanvas;
+        for (int i = 0; i < count; i++)
+            _canvas[i] = Vector2.Transform(_local[i], m);
+        return _canvas.AsSpan(0, count);
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+}

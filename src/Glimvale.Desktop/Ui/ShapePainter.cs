@@ -1,0 +1,150 @@
+using System.Numerics;
+using Glimvale.Engine.Maths;
+using Raylib_cs;
+
+namespace Glimvale.Desktop.Ui;
+
+/// <summary>
+/// Fills and strokes outlines on the canvas through raylib's immediate batch, with a one-pixel feathered edge so
+/// shapes look smooth without multisampling. Points are canvas pixels with y up; raylib's 2D space has y down.
+/// Shapes sample one solid texel of the bold font's atlas, so a screen of panels and labels stays in one batch
+/// instead of switching textures, and draws, at every shape.
+/// </summary>
+internal sealed class ShapePainter
+{
+    /// <summary>Width of the fade at a shape's edge, in canvas pixels.</summary>
+    public const float Feather = 1.25f;
+
+    private readonly float _canvasHeight;
+    private readonly Vector2[] _normals = new Vector2[Contours.MaxPoints];
+    private readonly uint _texture;
+    private readonly Vector2 _texel;
+
+    public ShapePainter(float canvasHeight, Text.GlyphFont? atlas)
+    {
+        _canvasHeight = canvasHeight;
+        if (atlas != null && atlas.TryGetSolidTexel(out _texel))
+            _texture = atlas.TextureId;
+        else
+            _texture = Rlgl.GetTextureIdDefault();
+    }
+
+    /// <summary>Fills a convex outline given in either turning direction.</summary>
+    public void FillConvex(ReadOnlySpan<Vector2> points, Color32 color)
+    {
+        int n = points.Length;
+        if (n < 3 || color.A == 0)
+            return;
+        ComputeNormals(points, closed: true);
+        Vector2 centre = Vector2.Zero;
+        for (int i = 0; i < n; i++)
+            centre += points[i];
+        centre /= n;
+        Color32 clear = color with { A = 0 };
+        Begin(n * 9);
+        float half = Feather * 0.5f;
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Vector2 innerI = points[i] - _normals[i] * half, innerJ = points[j] - _normals[j] * half;
+            Vector2 outerI = points[i] + _normals[i] * half, outerJ = points[j] + _normals[j] * half;
+            Triangle(centre, color, innerI, color, innerJ, color);
+            Triangle(innerI, color, outerI, clear, outerJ, clear);
+            Triangle(innerI, color, outerJ, clear, innerJ, color);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Strokes an outline <paramref name="width"/> pixels wide, centred on it; open outlines get square ends.</summary>
+    public void Stroke(ReadOnlySpan<Vector2> points, float width, Color32 color, bool closed)
+    {
+        int n = points.Length;
+        if (n < 2 || color.A == 0 || width <= 0f)
+            return;
+        ComputeNormals(points, closed);
+        float half = width * 0.5f;
+        float core = MathF.Max(half - Feather * 0.5f, 0f);
+        float edge = half + Feather * 0.5f;
+        // A line thinner than the feather fades as a whole instead of vanishing.
+        Color32 solid = width >= Feather ? color : color with { A = (byte)(color.A * width / Feather) };
+        Color32 clear = color with { A = 0 };
+        int segments = closed ? n : n - 1;
+        Begin(segments * 18);
+        for (int s = 0; s < segments; s++)
+        {
+            int i = s, j = (s + 1) % n;
+            Vector2 pi = points[i], pj = points[j], ni = _normals[i], nj = _normals[j];
+            Band(pi + ni * core, pj + nj * core, pi - ni * core, pj - nj * core, solid, solid);
+            Band(pi + ni * edge, pj + nj * edge, pi + ni * core, pj + nj * core, clear, solid);
+            Band(pi - ni * core, pj - nj * core, pi - ni * edge, pj - nj * edge, solid, clear);
+        }
+        Rlgl.End();
+    }
+
+    private void Begin(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(_texture);
+        Rlgl.Begin(DrawMode.Triangles);
+    }
+
+    // Outward normals at each point, lengthened at corners (up to a limit) so offset edges stay parallel.
+    private void ComputeNormals(ReadOnlySpan<Vector2> points, bool closed)
+    {
+        int n = points.Length;
+        float area = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 a = points[i], b = points[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        float outward = area >= 0f ? 1f : -1f;
+        for (int i = 0; i < n; i++)
+        {
+            bool first = i == 0, last = i == n - 1;
+            Vector2 previous = !closed && first ? points[i] : points[(i - 1 + n) % n];
+            Vector2 next = !closed && last ? points[i] : points[(i + 1) % n];
+            Vector2 e0 = EdgeNormal(previous, points[i], outward);
+            Vector2 e1 = EdgeNormal(points[i], next, outward);
+            if (!closed && first)
+                e0 = e1;
+            if (!closed && last)
+                e1 = e0;
+            Vector2 sum = e0 + e1;
+            float length = sum.Length();
+            Vector2 normal = length > 1e-5f ? sum / length : e1;
+            float cos = Vector2.Dot(normal, e1);
+            _normals[i] = normal / MathF.Max(cos, 0.35f);
+        }
+    }
+
+    private static Vector2 EdgeNormal(Vector2 a, Vector2 b, float outward)
+    {
+        Vector2 d = b - a;
+        float length = d.Length();
+        if (length < 1e-6f)
+            return Vector2.Zero;
+        // Counter-clockwise outlines (y up) have their outside on the right of each edge.
+        return new Vector2(d.Y, -d.X) / length * outward;
+    }
+
+    private void Band(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, Color32 a, Color32 b)
+    {
+        Triangle(a0, a, a1, a, b1, b);
+        Triangle(a0, a, b1, b, b0, b);
+    }
+
+    private void Triangle(Vector2 p0, Color32 c0, Vector2 p1, Color32 c1, Vector2 p2, Color32 c2)
+    {
+        Vertex(p0, c0);
+        Vertex(p1, c1);
+        Vertex(p2, c2);
+    }
+
+    private void Vertex(Vector2 p, Color32 c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(_texel.X, _texel.Y);
+        Rlgl.Vertex2f(p.X, _canvasHeight - p.Y);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Glimvale.Desktop.Text;
+using Glimvale.Engine.UI;
+
+namespace Glimvale.Desktop.Ui;
+
+/// <summary>Draws a UI text in its rectangle: wrapped between words to the rectangle's width, aligned as the text asks, turned and scaled with its element.</summary>
+internal sealed class TextPainter
+{
+    private readonly Fonts _fonts;
+    private readonly float _canvasHeight;
+    private readonly TextLine[] _lines = new TextLine[64];
+
+    public TextPainter(Fonts fonts, float canvasHeight)
+    {
+        _fonts = fonts;
+        _canvasHeight = canvasHeight;
+    }
+
+    public void Paint(in UiDrawItem item, Glimvale.Engine.UI.Text text)
+    {
+        GlyphFont? font = _fonts.Pick(text.Bold);
+        string value = text.Value;
+        float size = text.FontSize;
+        if (font == null || string.IsNullOrEmpty(value) || !(size > 0f))
+            return;
+        Rect r = item.LocalRect;
+        float maxWidth = r.Width > 0f ? r.Width : float.PositiveInfinity;
+        int count = TextLayout.Layout(value, font, size, maxWidth, _lines);
+        float advance = TextLayout.LineAdvance(size);
+        float block = size + advance * (count - 1);
+        (float across, float down) = Anchor(text.Alignment);
+        // down: 0 top, 0.5 middle, 1 bottom of the rectangle.
+        float top = r.Y + r.Height - (r.Height - block) * down;
+        float scale = size / font.BaseSize;
+        var color = item.Color.ToColor32();
+        for (int i = 0; i < count; i++)
+        {
+            TextLine line = _lines[i];
+            var pen = new Vector2(r.X + (r.Width - line.Width) * across, top - i * advance);
+            GlyphWriter.Line2D(font, value, line.Start, line.Length, pen, scale, item.LocalToCanvas, color, _canvasHeight);
+        }
+    }
+
+    private static (float Across, float Down) Anchor(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.TopLeft => (0f, 0f),
+        TextAlignment.Top => (0.5f, 0f),
+        TextAlignment.TopRight => (1f, 0f),
+        TextAlignment.Left => (0f, 0.5f),
+        TextAlignment.Right => (1f, 0.5f),
+        TextAlignment.BottomLeft => (0f, 1f),
+        TextAlignment.Bottom => (0.5f, 1f),
+        TextAlignment.BottomRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
+}

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Glimvale.Desktop.Audio;
+using Glimvale.Desktop.CommandLine;
+using Glimvale.Desktop.Drawing;
+using Glimvale.Desktop.Input;
+using Glimvale.Desktop.Text;
+using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Input;
+using Glimvale.Engine.Platform;
+using Glimvale.Engine.Scenes;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Glimvale.Desktop.Window;
+
+/// <summary>
+/// The game in a window: a resizable portrait window (full screen on request) showing the 720 x 1280 canvas
+/// letterboxed, the engine's mix on the sound device, and the mouse, keyboard and gamepad as the game's input.
+/// </summary>
+internal static class GameWindow
+{
+    public const int CanvasWidth = 720;
+    public const int CanvasHeight = 1280;
+    public const int DefaultFrameRate = 90;
+
+    /// <summary>How long the sound takes to fade when the window loses the player, and to come back.</summary>
+    private const float FadeOutSeconds = 1.5f;
+    private const float FadeInSeconds = 0.5f;
+
+    public static int Run(Runtime runtime, SceneEntry scene, PlayOptions options, TextWriter error)
+    {
+        string? screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
+        RaylibLog.Install();
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        InitWindow(WindowPlacement.FallbackWidth, WindowPlacement.FallbackHeight, "Glimvale");
+        if (!IsWindowReady())
+        {
+            error.WriteLine("The window could not be opened; see the log for raylib's reason, or use --headless.");
+            return ExitCodes.Failure;
+        }
+        try
+        {
+            return RunOpen(runtime, scene, options, screenshot, error);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static int RunOpen(Runtime runtime, SceneEntry scene, PlayOptions options, string? screenshot, TextWriter error)
+    {
+        // Escape belongs to the game's pause screen, never to raylib's "close the window".
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        PlaceWindow(options);
+        using var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
+        using SceneRenderer? renderer = SceneRenderer.Create(CanvasWidth, CanvasHeight);
+        if (renderer == null || !canvas.IsValid)
+        {
+            error.WriteLine("The renderer could not start (a shader or the canvas failed); see the log.");
+            return ExitCodes.Failure;
+        }
+        using RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
+        runtime.Audio.Muted = options.Mute;
+        runtime.Scenes.LoadNow(scene);
+
+        var input = new DesktopInput();
+        var delta = new FrameDelta();
+        using var fonts = Fonts.Load();
+        FrameRateOverlay? overlay = options.ShowFrameRate ? new FrameRateOverlay(fonts.Regular) : null;
+        DisplaySettings display = runtime.Platform.Display;
+        int displayVersion = -1;
+        int targetFps = DefaultFrameRate;
+        bool focused = true;
+        long frames = 0;
+        long frameLimit = options.Frames ?? long.MaxValue;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+
+        while (!WindowShouldClose() && frames < frameLimit && !runtime.Application.IsQuitRequested)
+        {
+            if (display.Version != displayVersion)
+            {
+                displayVersion = display.Version;
+                targetFps = ApplyDisplay(display, displayVersion == 0);
+            }
+            if (IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                OnFocusChanged(runtime, input, delta, focused);
+            }
+            if (input.FullScreenToggleRequested)
+                ToggleBorderlessWindowed();
+
+            double now = clock.Elapsed.TotalSeconds;
+            float seconds = delta.Next(now - last, targetFps);
+            last = now;
+            var letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasWidth, CanvasHeight);
+            InputSnapshot snapshot = input.Read(letterbox, seconds);
+            runtime.Frame(seconds, snapshot);
+
+            canvas.Begin();
+            renderer.Draw(runtime);
+            canvas.End();
+
+            BeginDrawing();
+            ClearBackground(Color.Black);
+            canvas.Present(letterbox);
+            if (overlay != null)
+            {
+                overlay.Update(seconds);
+                overlay.Draw();
+            }
+            FunctionKeyGuard.HoldF12();
+            EndDrawing();
+            frames++;
+        }
+
+        if (screenshot != null)
+            canvas.Save(screenshot);
+        Log.Info($"Window closed after {frames} frames.");
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Sizes the window (the --size asked for, or the default fit to the monitor), centres it, shows it, and goes full screen if asked.</summary>
+    private static void PlaceWindow(PlayOptions options)
+    {
+        int monitor = GetCurrentMonitor();
+        int monitorWidth = GetMonitorWidth(monitor), monitorHeight = GetMonitorHeight(monitor);
+        (int width, int height) = options.Size is WindowSize size ? (size.Width, size.Height) : WindowPlacement.DefaultSize(monitorWidth, monitorHeight);
+        SetWindowSize(width, height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            System.Numerics.Vector2 origin = GetMonitorPosition(monitor);
+            SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+        }
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.WindowMode == WindowMode.FullScreen)
+            ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The game's display settings, the desktop way: its frame rate is the cap; the canvas is always portrait; full screen only when the player asks.</summary>
+    private static int ApplyDisplay(DisplaySettings display, bool first)
+    {
+        int fps = display.TargetFrameRate > 0 ? display.TargetFrameRate : DefaultFrameRate;
+        SetTargetFPS(fps);
+        if (!first && display.Resolution.FullScreen && !IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Log.Info("The game asked for full screen; on the desktop that is the player's choice (F11, Alt+Enter or --fullscreen).");
+        return fps;
+    }
+
+    private static void OnFocusChanged(Runtime runtime, DesktopInput input, FrameDelta delta, bool focused)
+    {
+        runtime.Application.SetFocused(focused);
+        if (focused)
+        {
+            runtime.Audio.FadeTo(1f, FadeInSeconds);
+            delta.FocusReturned();
+        }
+        else
+        {
+            runtime.Audio.FadeTo(0f, FadeOutSeconds);
+            input.FocusLost();
+        }
+    }
+}
