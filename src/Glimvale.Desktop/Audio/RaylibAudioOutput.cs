@@ -20,6 +20,11 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     // The callback is a static function pointer; it finds the ring here. One output per process.
     private static AudioRingBuffer? s_ring;
 
+    // Written by the audio thread only, read after the stream stops: how deep the ring was at each pull, and how much each pull took.
+    private static long s_pulls;
+    private static long s_bufferedAtPull;
+    private static long s_framesPulled;
+
     private readonly AudioSystem _audio;
     private readonly AudioStream _stream;
 
@@ -38,6 +43,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     /// <summary>Opens the device and starts the stream; null (the game stays silent) when there is no device.</summary>
     public static RaylibAudioOutput? Start(AudioSystem audio)
     {
+        AlsaQuiet.Install();
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
@@ -71,6 +77,9 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
             destination.Clear();
             return;
         }
+        s_pulls++;
+        s_bufferedAtPull += ring.Count / AudioSystem.Channels;
+        s_framesPulled += frames;
         ring.Read(destination);
     }
 
@@ -81,6 +90,10 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         Volatile.Write(ref s_ring, null);
         UnloadAudioStream(_stream);
         CloseAudioDevice();
-        Log.Info($"Audio closed: {Sink.Ring.UnderrunCount} underruns, {Sink.Ring.DroppedSamples} samples dropped.");
+        long pulls = Math.Max(s_pulls, 1);
+        double ringMs = s_bufferedAtPull * 1000.0 / pulls / AudioSystem.SampleRate;
+        double pullMs = s_framesPulled * 1000.0 / pulls / AudioSystem.SampleRate;
+        Log.Info($"Audio closed: {Sink.Ring.UnderrunCount} underruns, {Sink.Ring.DroppedSamples} samples dropped; "
+            + $"the ring held {ringMs:0.0} ms on average when raylib pulled, {pullMs:0.0} ms at a time.");
     }
 }

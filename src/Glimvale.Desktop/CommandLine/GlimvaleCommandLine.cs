@@ -32,7 +32,7 @@ internal static class GlimvaleCommandLine
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"{root.Name}: {result.Errors[0].Message}");
+            error.WriteLine($"{root.Name}: {string.Join(" ", result.Errors.Select(e => e.Message).Distinct())}");
             WriteUsage(root, error);
             return ExitCodes.Usage;
         }

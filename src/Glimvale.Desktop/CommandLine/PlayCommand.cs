@@ -72,12 +72,13 @@ internal sealed class PlayCommand
     {
         foreach (Option option in new Option[] { Level, Endless, Scene, Windowed, FullScreen, Size, Mute, DataDirectory, Seed, Frames, Screenshot, Headless, ShowFrameRate })
             root.Options.Add(option);
+        // Asks only which options were given: reading a value that failed to parse would throw here.
         root.Validators.Add(result =>
         {
-            int scenes = (result.GetValue(Level) != null ? 1 : 0) + (result.GetValue(Endless) ? 1 : 0) + (result.GetValue(Scene) != null ? 1 : 0);
+            int scenes = (result.GetResult(Level) != null ? 1 : 0) + (result.GetResult(Endless) != null ? 1 : 0) + (result.GetResult(Scene) != null ? 1 : 0);
             if (scenes > 1)
                 result.AddError("Choose one of --level, --endless and --scene.");
-            if (result.GetValue(Windowed) && result.GetValue(FullScreen))
+            if (result.GetResult(Windowed) != null && result.GetResult(FullScreen) != null)
                 result.AddError("Choose --windowed or --fullscreen, not both.");
         });
         root.SetAction(result => GameLauncher.Run(Read(result)));

@@ -35,7 +35,8 @@ internal sealed class DrawQueue
         if (byDepth != 0)
             return byDepth;
         // Equal keys keep a fixed order, so nothing flickers from frame to frame.
-        int byKind = a.Kind.CompareTo(b.Kind);
+        // As ints: an enum's CompareTo takes an object and would box both sides.
+        int byKind = ((int)a.Kind).CompareTo((int)b.Kind);
         return byKind != 0 ? byKind : a.Index.CompareTo(b.Index);
     }
 }

@@ -44,9 +44,12 @@ internal sealed class DynamicMesh : IDisposable
 
     private void Grow(int vertices, int triangles)
     {
+        // At least double, so a system that keeps growing reallocates a few times, not at every new particle.
+        int vertexCapacity = Math.Min(Math.Max(vertices, _vertexCapacity * 2), VertexBuffers.MaxVertices);
+        int triangleCapacity = Math.Max(triangles, _triangleCapacity * 2);
         Release();
-        _vertexCapacity = Math.Min(Math.Max(vertices, _vertexCapacity * 2), VertexBuffers.MaxVertices);
-        _triangleCapacity = Math.Max(triangles, _triangleCapacity * 2);
+        _vertexCapacity = vertexCapacity;
+        _triangleCapacity = triangleCapacity;
         var mesh = new RaylibMesh(_vertexCapacity, _triangleCapacity);
         mesh.AllocVertices();
         mesh.AllocNormals();

@@ -50,8 +50,7 @@ internal sealed class CanvasTarget : IDisposable
             Log.Error($"The screenshot cannot be saved in '{path}': {e.Message}");
             return false;
         }
-        Image image = LoadImageFromTexture(_target.Texture);
-        ImageFlipVertical(ref image);
+        Image image = Capture();
         bool saved = ExportImage(image, path);
         UnloadImage(image);
         if (saved)
@@ -59,6 +58,14 @@ internal sealed class CanvasTarget : IDisposable
         else
             Log.Error($"The screenshot could not be written to '{path}'.");
         return saved;
+    }
+
+    /// <summary>The canvas as an image with its first row at the top; the caller unloads it.</summary>
+    public Image Capture()
+    {
+        Image image = LoadImageFromTexture(_target.Texture);
+        ImageFlipVertical(ref image);
+        return image;
     }
 
     public void Dispose() => UnloadRenderTexture(_target);

@@ -1,0 +1,51 @@
+using Glimvale.Content;
+using Glimvale.Desktop.CommandLine;
+using Glimvale.Desktop.Startup;
+using Glimvale.Engine.Scenes;
+
+namespace Glimvale.Desktop.Tests.Startup;
+
+public sealed class SceneSelectionTests
+{
+    private static SceneBuildList Build(bool menu, bool level3 = false, bool endless = false)
+    {
+        var list = new SceneBuildList();
+        list.Add(-1, GameContent.DemoScene, () => { });
+        if (menu)
+            list.Add(0, "menu", () => { });
+        if (level3)
+            list.Add(3, "level 3", () => { });
+        if (endless)
+            list.Add(-1, SceneSelection.EndlessSceneName, () => { });
+        return list;
+    }
+
+    [Theory]
+    [InlineData(false, "demo")]
+    [InlineData(true, "menu")]
+    public void With_no_scene_asked_for_the_run_starts_in_the_menu_when_there_is_one_else_the_demo(bool menu, string expected)
+    {
+        SceneChoice choice = SceneSelection.Choose(new PlayOptions(), Build(menu));
+        Assert.Equal(expected, choice.Entry?.Name);
+        Assert.Null(choice.Problem);
+    }
+
+    [Fact]
+    public void Levels_the_endless_mode_and_named_scenes_load_when_registered_and_say_so_in_one_line_when_not()
+    {
+        SceneBuildList full = Build(menu: true, level3: true, endless: true);
+        Assert.Equal("level 3", SceneSelection.Choose(new PlayOptions { Level = 3 }, full).Entry?.Name);
+        Assert.Equal(SceneSelection.EndlessSceneName, SceneSelection.Choose(new PlayOptions { Endless = true }, full).Entry?.Name);
+        Assert.Equal("demo", SceneSelection.Choose(new PlayOptions { Scene = "demo" }, full).Entry?.Name);
+
+        SceneBuildList bare = Build(menu: false);
+        foreach (PlayOptions options in new[] { new PlayOptions { Level = 3 }, new PlayOptions { Endless = true }, new PlayOptions { Scene = "swamp" } })
+        {
+            SceneChoice choice = SceneSelection.Choose(options, bare);
+            Assert.Null(choice.Entry);
+            Assert.False(string.IsNullOrWhiteSpace(choice.Problem));
+            Assert.DoesNotContain('\n', choice.Problem!);
+        }
+        Assert.Contains("demo", SceneSelection.Choose(new PlayOptions { Scene = "swamp" }, bare).Problem!, StringComparison.Ordinal);
+    }
+}

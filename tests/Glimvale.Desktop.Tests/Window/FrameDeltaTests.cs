@@ -1,0 +1,21 @@
+using Glimvale.Desktop.Window;
+
+namespace Glimvale.Desktop.Tests.Window;
+
+public sealed class FrameDeltaTests
+{
+    [Fact]
+    public void After_the_window_comes_back_only_the_first_frame_is_held_to_one_frame_at_the_target_rate()
+    {
+        var delta = new FrameDelta();
+        Assert.Equal(0.5f, delta.Next(0.5, 90));
+        Assert.Equal(0f, delta.Next(-1.0, 90));
+
+        delta.FocusReturned();
+        Assert.Equal(1f / 90f, delta.Next(7.5, 90), 6);
+        Assert.Equal(0.02f, delta.Next(0.02, 90), 6);
+
+        delta.FocusReturned();
+        Assert.Equal(0.004f, delta.Next(0.004, 90), 6);
+    }
+}
