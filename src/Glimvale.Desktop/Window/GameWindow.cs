@@ -152,6 +152,7 @@ internal static class GameWindow
 
     private static void OnFocusChanged(Runtime runtime, DesktopInput input, FrameDelta delta, bool focused)
     {
+        Log.Info(focused ? "The window has the focus again; the sound comes back." : "The window lost the focus; the sound fades out.");
         runtime.Application.SetFocused(focused);
         if (focused)
         {

@@ -46,6 +46,7 @@ public static class DemoScene
         Coin(new Vector3(3f, 1.2f, 12f), 0f);
         Coin(new Vector3(-3f, 1.2f, 22f), 1.3f);
         Portal(new Vector3(1f, 1.9f, 34f));
+        Laser(new Vector3(-7f, 0.9f, 27f), new Vector3(7f, 0.9f, 27f));
         new SceneObject("crystals").AddComponent<Crystals>();
         Water();
         Sun();
@@ -209,6 +210,22 @@ public static class DemoScene
         renderer.Material = new Material(ShaderNames.ParticleAdditive, "portal glow") { RenderQueue = 3000 };
     }
 
+    /// <summary>A beam across the floor between two posts, as a laser hazard is drawn: a line renderer.</summary>
+    private static void Laser(Vector3 from, Vector3 to)
+    {
+        var metal = Lit("post", new Color(0.3f, 0.28f, 0.4f), Color.Clear);
+        foreach (Vector3 end in new[] { from, to })
+            Part(new SceneObject("laser post"), "post", Primitives.Cylinder(0.22f, 1.8f, 10), metal, end);
+        var beam = new SceneObject("laser").AddComponent<LineRenderer>();
+        beam.SetPositions(new[] { from, to });
+        beam.StartWidth = beam.EndWidth = 0.14f;
+        beam.StartColor = new Color(1f, 0.25f, 0.45f, 0.95f);
+        beam.EndColor = new Color(1f, 0.4f, 0.6f, 0.95f);
+        var glow = new Material(ShaderNames.Unlit, "laser") { RenderQueue = 3000 };
+        glow.SetColor(ShaderProperties.EmissionColor, new Color(0.4f, 0.05f, 0.1f));
+        beam.SharedMaterial = glow;
+    }
+
     private static void Water()
     {
         var water = new SceneObject("water");
@@ -301,9 +318,10 @@ public static class DemoScene
         Picture(hint, Pictures.Arrow, new Vector2(-180f, 0f), new Vector2(56f, 44f), new Color(0.75f, 0.95f, 1f)).SceneObject.Transform.LocalRotation = Mathx.Euler(0f, 0f, 180f);
         Picture(hint, Pictures.Arrow, new Vector2(180f, 0f), new Vector2(56f, 44f), new Color(0.75f, 0.95f, 1f));
         Words(hint, "Swipe to move", Vector2.Zero, new Vector2(300f, 60f), 36f);
-        Image ring = Picture(hint, Pictures.Circle, new Vector2(0f, 140f), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0.6f));
+        Image ring = Picture(canvas, Pictures.Circle, new Vector2(0f, -390f), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0.6f));
         ring.Outline = true;
         ring.OutlineWidth = 5f;
+        ring.SceneObject.AddComponent<FingerMarker>();
     }
 
     private static void Title(Glimvale.Engine.UI.Text text, Color color)
@@ -509,6 +527,17 @@ public static class DemoScene
                     * Matrix4x4.CreateTranslation(x, y, z);
             }
             Graphics.DrawMeshInstanced(_mesh, _material, _matrices, Count);
+        }
+    }
+
+    /// <summary>Keeps the ring under the finger (the mouse, on the desktop) while it is down.</summary>
+    private sealed class FingerMarker : Behaviour
+    {
+        protected override void Update()
+        {
+            var input = Runtime.Current.Input;
+            if (input.TouchCount > 0)
+                GetComponent<RectTransform>()!.CanvasPosition = input.GetTouch(0).Position;
         }
     }
 
