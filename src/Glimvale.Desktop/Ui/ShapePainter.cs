@@ -19,6 +19,7 @@ internal sealed class ShapePainter
     private readonly Vector2[] _normals = new Vector2[Contours.MaxPoints];
     private readonly uint _texture;
     private readonly Vector2 _texel;
+    private Color32 _color;
 
     public ShapePainter(float canvasHeight, Text.GlyphFont? atlas)
     {
@@ -86,6 +87,10 @@ internal sealed class ShapePainter
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(_texture);
         Rlgl.Begin(DrawMode.Triangles);
+        // raylib keeps the last colour and texture coordinate for every vertex after them: set them only when they change.
+        Rlgl.TexCoord2f(_texel.X, _texel.Y);
+        _color = new Color32(0, 0, 0, 0);
+        Rlgl.Color4ub(0, 0, 0, 0);
     }
 
     // Outward normals at each point, lengthened at corners (up to a limit) so offset edges stay parallel.
@@ -143,8 +148,11 @@ internal sealed class ShapePainter
 
     private void Vertex(Vector2 p, Color32 c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(_texel.X, _texel.Y);
+        if (c != _color)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            _color = c;
+        }
         Rlgl.Vertex2f(p.X, _canvasHeight - p.Y);
     }
 }
