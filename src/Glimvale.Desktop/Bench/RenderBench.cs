@@ -119,8 +119,19 @@ internal static class RenderBench
         output.WriteLine($"  demo frame on the main thread: engine {engine / frames:0.00} ms, drawing submitted {submit / frames:0.00} ms; the rest is the GPU and present");
         output.WriteLine($"  draws per frame: {draws.Total} ({draws.WorldDraws} in the world, of which {draws.ParticleSystemDraws} particle systems at one draw each; {draws.CanvasDraws} for the screen UI)");
         if (floor != null)
-            output.WriteLine($"  floor: {floor.ParticleCount} tiles in one draw");
+            output.WriteLine($"  floor: {LiveTiles(floor)} tiles in one draw");
         return ExitCodes.Success;
+    }
+
+    private static int LiveTiles(ParticleSystem floor)
+    {
+        int live = 0;
+        foreach (Particle tile in floor.Particles)
+        {
+            if (tile.RemainingLifetime > 0f)
+                live++;
+        }
+        return live;
     }
 
     private static void Present(CanvasTarget canvas, in Letterbox letterbox)
