@@ -11,7 +11,7 @@ namespace Glimvale.Desktop.Drawing;
 /// </summary>
 internal sealed class FrameLighting
 {
-    public readonly Vector3[] Environment = new Vector3[6];
+    public readonly Vector3[] EnvironmentFaces = new Vector3[6];
 
     public Vector3 ViewPosition;
     public Vector3 FogColor;
@@ -57,13 +57,13 @@ internal sealed class FrameLighting
         {
             ReadOnlySpan<Color> faces = cube.Faces;
             float k = cube.Intensity;
-            Environment[0] = Rgb(faces[(int)CubemapFace.PositiveX]) * k;
-            Environment[1] = Rgb(faces[(int)CubemapFace.NegativeX]) * k;
-            Environment[2] = Rgb(faces[(int)CubemapFace.PositiveY]) * k;
-            Environment[3] = Rgb(faces[(int)CubemapFace.NegativeY]) * k;
+            EnvironmentFaces[0] = Rgb(faces[(int)CubemapFace.PositiveX]) * k;
+            EnvironmentFaces[1] = Rgb(faces[(int)CubemapFace.NegativeX]) * k;
+            EnvironmentFaces[2] = Rgb(faces[(int)CubemapFace.PositiveY]) * k;
+            EnvironmentFaces[3] = Rgb(faces[(int)CubemapFace.NegativeY]) * k;
             // Mirrored space: its +z is the world's −z.
-            Environment[4] = Rgb(faces[(int)CubemapFace.NegativeZ]) * k;
-            Environment[5] = Rgb(faces[(int)CubemapFace.PositiveZ]) * k;
+            EnvironmentFaces[4] = Rgb(faces[(int)CubemapFace.NegativeZ]) * k;
+            EnvironmentFaces[5] = Rgb(faces[(int)CubemapFace.PositiveZ]) * k;
         }
     }
 

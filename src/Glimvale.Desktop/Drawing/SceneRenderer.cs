@@ -27,6 +27,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public DrawStatistics Statistics => _context.Statistics;
 
+    public Fonts Fonts => _context.Fonts;
+
     /// <summary>Compiles the shaders and loads the fonts; null when a shader does not compile (the log says which).</summary>
     public static SceneRenderer? Create(float canvasWidth, float canvasHeight)
     {

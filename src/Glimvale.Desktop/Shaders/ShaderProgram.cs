@@ -79,7 +79,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetShaderValue(Shader, _lightDir, lighting.LightDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _lightColor, lighting.LightColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambient, lighting.Ambient, ShaderUniformDataType.Vec3);
-        SetShaderValueV(Shader, _envCube, lighting.Environment, ShaderUniformDataType.Vec3, lighting.Environment.Length);
+        SetShaderValueV(Shader, _envCube, lighting.EnvironmentFaces, ShaderUniformDataType.Vec3, lighting.EnvironmentFaces.Length);
         SetShaderValue(Shader, _envOn, lighting.EnvironmentOn ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _time, lighting.Time, ShaderUniformDataType.Float);
         if (_cameraForward >= 0)

@@ -25,11 +25,11 @@ void main()
     vec3 n = normalize(normalize(fragNormal) + vec3(-s.x, 0.0, -s.y));
     vec3 v = normalize(viewPos - fragPosition);
     vec3 h = normalize(v - lightDir);
-    float spec = pow(max(dot(n, h), 0.0), 90.0) * _SpecularIntensity;
+    float highlight = pow(max(dot(n, h), 0.0), 90.0) * _SpecularIntensity;
     float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0);
     vec3 sky = envOn > 0.5 ? environment(reflect(-v, n)) : fogColor;
     vec3 base = _WaterBaseColor.rgb * fragColor.rgb;
     vec3 c = base * (ambientAt(n) + lightColor * (0.35 + 0.65 * lambert(n)));
-    c = mix(c, sky, clamp(fresnel * 0.7, 0.0, 0.7)) + lightColor * spec;
+    c = mix(c, sky, clamp(fresnel * 0.7, 0.0, 0.7)) + lightColor * highlight;
     finalColor = vec4(fogged(c, fragDepth), _WaterBaseColor.a * fragColor.a);
 }

@@ -3,7 +3,6 @@ using Glimvale.Desktop.Audio;
 using Glimvale.Desktop.CommandLine;
 using Glimvale.Desktop.Drawing;
 using Glimvale.Desktop.Input;
-using Glimvale.Desktop.Text;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
 using Glimvale.Engine.Platform;
@@ -67,8 +66,7 @@ internal static class GameWindow
 
         var input = new DesktopInput();
         var delta = new FrameDelta();
-        using var fonts = Fonts.Load();
-        FrameRateOverlay? overlay = options.ShowFrameRate ? new FrameRateOverlay(fonts.Regular) : null;
+        FrameRateOverlay? overlay = options.ShowFrameRate ? new FrameRateOverlay(renderer.Fonts.Regular) : null;
         DisplaySettings display = runtime.Platform.Display;
         int displayVersion = -1;
         int targetFps = DefaultFrameRate;
@@ -117,10 +115,9 @@ internal static class GameWindow
             frames++;
         }
 
-        if (screenshot != null)
-            canvas.Save(screenshot);
         Log.Info($"Window closed after {frames} frames.");
-        return ExitCodes.Success;
+        // A picture that was asked for and not written is a failed run, for the scripts that ask for one.
+        return screenshot == null || canvas.Save(screenshot) ? ExitCodes.Success : ExitCodes.Failure;
     }
 
     /// <summary>Sizes the window (the --size asked for, or the default fit to the monitor), centres it, shows it, and goes full screen if asked.</summary>
