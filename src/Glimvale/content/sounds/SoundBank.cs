@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Glimvale.Content.Sounds.Dsp;
 using Glimvale.Content.Sounds.Effects;
 using Glimvale.Content.Sounds.Music;
@@ -42,10 +43,21 @@ public static class SoundBank
     ];
 
     /// <summary>Synthesises the whole bank, every sound on its own worker.</summary>
-    public static IReadOnlyList<SoundEntry> Build()
+    public static IReadOnlyList<SoundEntry> Build() => Build(null);
+
+    /// <summary>
+    /// The bank, read from <paramref name="cacheFolder"/> when it holds one made by this very synth, otherwise
+    /// synthesised and, when a folder is given, stored there for the next start. Both ways give the same samples.
+    /// </summary>
+    public static IReadOnlyList<SoundEntry> Build(string? cacheFolder)
     {
-        var samples = new float[Recipes.Length][];
-        Parallel.For(0, Recipes.Length, i => samples[i] = Recipes[i].Render());
+        float[][]? samples = cacheFolder is null ? null : SoundBankCache.TryRead(cacheFolder, Recipes);
+        if (samples is null)
+        {
+            samples = Synthesise();
+            if (cacheFolder is not null)
+                SoundBankCache.Write(cacheFolder, Recipes, samples);
+        }
         var entries = new SoundEntry[Recipes.Length];
         for (int i = 0; i < Recipes.Length; i++)
         {
@@ -54,6 +66,16 @@ public static class SoundBank
             entries[i] = new SoundEntry(recipe.Name, clip, recipe.Volume, 1f, recipe.IsMusic);
         }
         return entries;
+    }
+
+    internal static float[][] Synthesise()
+    {
+        // The tracks take longest, so they are handed out first and the effects fill the gaps around them.
+        int[] schedule = Enumerable.Range(0, Recipes.Length).OrderBy(i => Recipes[i].IsMusic ? 0 : 1).ToArray();
+        var samples = new float[Recipes.Length][];
+        Parallel.ForEach(Partitioner.Create(schedule, EnumerablePartitionerOptions.NoBuffering),
+            i => samples[i] = Recipes[i].Render());
+        return samples;
     }
 
     private static SoundRecipe Effect(string name, float volume, Func<float[]> synthesise) =>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Glimvale.Content.Sounds.Dsp;
 
 namespace Glimvale.Content.Sounds.Music;
@@ -15,7 +16,7 @@ internal static class SongRenderer
     private const int MixChunkFrames = 32768;
 
     /// <summary>Enough for the longest room here to fall by far more than 60 dB.</summary>
-    private const float PrimeSeconds = 6f;
+    private const float PrimeSeconds = 4f;
 
     public static float[] Render(Song song)
     {
@@ -66,13 +67,13 @@ internal static class SongRenderer
         float[] dry, float[] reverbSend, float[] delaySend)
     {
         int length = to - from;
-        var duck = new float[length];
+        float[] duck = ArrayPool<float>.Shared.Rent(length);
+        float[] bus = ArrayPool<float>.Shared.Rent(length * 2);
         for (int f = from; f < to; f++)
             duck[f - from] = DuckGain(f, framesPerBeat, song.DuckDepth);
-        var bus = new float[length * 2];
         foreach (StemPlan plan in plans)
         {
-            Array.Clear(bus);
+            Array.Clear(bus, 0, length * 2);
             foreach (StemPlan.Placement placement in plan.Placements)
             {
                 StemPlan.Take take = plan.Takes[placement.Take];
@@ -96,6 +97,8 @@ internal static class SongRenderer
                 delaySend[f] += mono * stem.DelaySend;
             }
         }
+        ArrayPool<float>.Shared.Return(duck);
+        ArrayPool<float>.Shared.Return(bus);
     }
 
     /// <summary>Adds the frames <paramref name="first"/>..<paramref name="last"/> of the loop that a take placed at <paramref name="origin"/> covers.</summary>

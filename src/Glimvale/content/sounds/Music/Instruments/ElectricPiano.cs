@@ -2,18 +2,16 @@ using Glimvale.Content.Sounds.Dsp;
 
 namespace Glimvale.Content.Sounds.Music.Instruments;
 
-/// <summary>Two-operator FM: a bright strike that mellows into a round, bell-like tone, with a slow stereo sway.</summary>
+/// <summary>Two-operator FM: a bright strike that mellows into a round, bell-like tone.</summary>
 internal sealed class ElectricPiano(float index, float decay, float release) : IInstrument
 {
-    private const float SwayHz = 2.5f;
-
-    public bool IsStereo => true;
+    public bool IsStereo => false;
 
     public float Tail => release;
 
-    public void Render(in Voice voice, Span<float> stereo)
+    public void Render(in Voice voice, Span<float> samples)
     {
-        int frames = stereo.Length / 2;
+        int frames = samples.Length;
         float hz = Synth.MidiToHz(voice.Midi);
         float increment = hz / Synth.SampleRate;
         int attack = Synth.Frames(0.002f);
@@ -25,14 +23,9 @@ internal sealed class ElectricPiano(float index, float decay, float release) : I
         var strikeFall = new Decay(0.02f);
         var brightness = new Decay(0.25f);
         var fall = new Decay(decay);
-        float carrier = 0f, left = 0.7071f, right = 0.7071f;
+        float carrier = 0f;
         for (int i = 0; i < frames; i++)
         {
-            if ((i & 31) == 0)
-            {
-                float sway = 0.15f * MathF.Sin(2f * MathF.PI * SwayHz * i * Synth.Dt);
-                (left, right) = (0.7071f - sway, 0.7071f + sway);
-            }
             float depth = index * (0.25f + 0.75f * brightness.Next());
             float s = MathF.Sin(2f * MathF.PI * (carrier + depth * modulator.Next()));
             if (i < strikeFrames)
@@ -40,9 +33,7 @@ internal sealed class ElectricPiano(float index, float decay, float release) : I
             float env = i < attack ? Envelope.Smooth((float)i / attack) : fall.Next();
             if (i > gate)
                 env *= 1f - Envelope.Smooth((float)(i - gate) / releaseFrames);
-            env *= voice.Velocity;
-            stereo[2 * i] += s * env * left;
-            stereo[2 * i + 1] += s * env * right;
+            samples[i] += s * env * voice.Velocity;
             carrier = Oscillator.Advance(carrier, increment);
         }
     }
