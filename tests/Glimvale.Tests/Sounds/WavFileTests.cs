@@ -37,18 +37,15 @@ public sealed class WavFileTests
     }
 
     [Fact]
-    public void Every_sound_of_the_bank_exports_to_a_file_of_its_exact_length()
+    public void Exporting_the_bank_writes_every_sound_as_its_name_with_its_exact_length()
     {
         string folder = Path.Combine(Path.GetTempPath(), "glimvale-wav-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         try
         {
-            foreach (SoundEntry entry in SoundBank.Build().Where(e => e.Name is "item_collected" or "theme_music_1"))
-            {
-                string path = Path.Combine(folder, entry.Name + ".wav");
-                WavFile.Write(path, entry.Clip);
-                Assert.Equal(44 + entry.Clip.Samples.Length * 2, new FileInfo(path).Length);
-            }
+            IReadOnlyList<SoundEntry> bank = SoundBank.Build();
+            WavFile.WriteAll(folder, bank);
+            Assert.Equal(bank.Count, Directory.GetFiles(folder, "*.wav").Length);
+            Assert.All(bank, e => Assert.Equal(44 + e.Clip.Samples.Length * 2, new FileInfo(Path.Combine(folder, e.Name + ".wav")).Length));
         }
         finally
         {

@@ -8,6 +8,14 @@ public static class WavFile
 {
     private const int BitsPerSample = 16;
 
+    /// <summary>Writes every entry as <c>name.wav</c> into <paramref name="folder"/>, creating it if needed.</summary>
+    public static void WriteAll(string folder, IEnumerable<SoundEntry> entries)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (SoundEntry entry in entries)
+            Write(Path.Combine(folder, entry.Name + ".wav"), entry.Clip);
+    }
+
     public static void Write(string path, AudioClip clip)
     {
         using FileStream file = File.Create(path);

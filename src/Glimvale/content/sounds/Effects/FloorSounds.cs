@@ -47,7 +47,7 @@ internal static class FloorSounds
     /// <summary>A direction tile switched on: a soft knock, then a rising two-note chime over a power-up sweep.</summary>
     public static float[] TileActivator()
     {
-        float[] buffer = Tones.Buffer(0.55f);
+        float[] buffer = Tones.Buffer(0.8f);
         Tones.Thud(buffer, 0f, 200f, 90f, 0.45f, 0.05f);
         Tones.Glide(buffer, 0f, 0.2f, Wave.Sine, 300f, 1200f, 0.18f, 0.12f, 0.01f, 0.12f);
         Tones.Bell(buffer, 0.02f, Synth.MidiToHz(81f), 0.3f, 0.15f, 0.7f);
@@ -111,7 +111,7 @@ internal static class FloorSounds
     /// <summary>A checkpoint taken: a bright two-chord chime in a small room.</summary>
     public static float[] Checkpoint()
     {
-        float[] buffer = Tones.Buffer(1.2f);
+        float[] buffer = Tones.Buffer(1.7f);
         Tones.Bell(buffer, 0f, Synth.MidiToHz(79f), 0.3f, 0.35f, 0.8f);
         Tones.Bell(buffer, 0f, Synth.MidiToHz(83f), 0.25f, 0.35f, 0.8f);
         Tones.Bell(buffer, 0.12f, Synth.MidiToHz(86f), 0.3f, 0.5f, 0.8f);

@@ -13,13 +13,14 @@ internal static class PlayerSounds
         var noise = new Noise(101);
         var band = new Svf(500f, 0.9f);
         var body = new OnePole(700f);
+        var soften = new Svf(3500f, 0.7f);
         for (int i = 0; i < buffer.Length; i++)
         {
             float t = i * Synth.Dt;
             float x = t / length;
             band.Tune(450f + 1300f * MathF.Sin(MathF.PI * MathF.Min(x * 1.3f, 1f)), 0.9f);
             float n = noise.Next();
-            float air = band.BandPass(n) + 0.35f * body.LowPass(n);
+            float air = soften.LowPass(band.BandPass(n) + 0.35f * body.LowPass(n));
             buffer[i] = air * Envelope.Window(t, length, 0.06f, 0.13f);
         }
         return buffer;
@@ -94,7 +95,7 @@ internal static class PlayerSounds
     /// <summary>The piece is here: a little pop and a quick major arpeggio of bells going up.</summary>
     public static float[] Spawn()
     {
-        float[] buffer = Tones.Buffer(0.8f);
+        float[] buffer = Tones.Buffer(1.1f);
         Tones.Glide(buffer, 0f, 0.06f, Wave.Sine, 300f, 900f, 0.03f, 0.5f, 0.001f, 0.03f);
         ReadOnlySpan<float> notes = [76f, 80f, 83f, 88f];
         for (int n = 0; n < notes.Length; n++)

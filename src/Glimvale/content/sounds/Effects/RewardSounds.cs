@@ -17,7 +17,7 @@ internal static class RewardSounds
     /// <summary>One collected item counted on the finish screen: a pop and a high ding.</summary>
     public static float[] ItemCounted()
     {
-        float[] buffer = Tones.Buffer(0.45f);
+        float[] buffer = Tones.Buffer(0.7f);
         Tones.Glide(buffer, 0f, 0.06f, Wave.Sine, 400f, 1200f, 0.03f, 0.5f, 0.001f, 0.035f);
         Tones.Bell(buffer, 0.02f, Synth.MidiToHz(91f), 0.35f, 0.2f, 0.7f);
         Tones.Bell(buffer, 0.02f, Synth.MidiToHz(79f), 0.15f, 0.15f, 0.5f);
@@ -27,7 +27,7 @@ internal static class RewardSounds
     /// <summary>The coin award: coins pouring in, then a bright chord on top.</summary>
     public static float[] CoinsAward()
     {
-        float[] buffer = Tones.Buffer(1.3f);
+        float[] buffer = Tones.Buffer(1.9f);
         ReadOnlySpan<float> scale = [83f, 85f, 88f, 90f, 92f, 95f, 97f];
         var pick = new Noise(411);
         for (int c = 0; c < 12; c++)

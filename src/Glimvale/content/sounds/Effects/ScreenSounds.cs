@@ -19,7 +19,7 @@ internal static class ScreenSounds
     /// <summary>A hint appears: a gentle rising "ding-dong" on a mallet.</summary>
     public static float[] Notification()
     {
-        float[] buffer = Tones.Buffer(0.65f);
+        float[] buffer = Tones.Buffer(0.9f);
         Mallet(buffer, 0f, Synth.MidiToHz(81f), 0.4f);
         Mallet(buffer, 0.12f, Synth.MidiToHz(88f), 0.4f);
         return buffer;

@@ -41,18 +41,18 @@ internal static class DayTheme
         Stem kick = song.AddStem(new Kick(150f, 52f, 0.03f, 0.11f, 0.25f, 1.4f), 0.95f, 0.02f);
         Phrase.Pulse(kick, 0, 16, [0, 1, 2, 3], 1f);
 
-        Stem clap = song.AddStem(new Snare(190f, 0.04f, 1600f, 0.07f, clap: true), 0.32f, 0.25f);
+        Stem clap = song.AddStem(new Snare(190f, 0.04f, 1600f, 0.07f, clap: true), 0.55f, 0.25f);
         Phrase.Pulse(clap, 0, 16, [1, 3], 1f);
         clap.Add(15 * 4 + 3.5, 0, 0f, 0.5f).Add(15 * 4 + 3.75, 0, 0f, 0.7f);
 
-        Stem hat = song.AddStem(new HiHat(0.03f, 7000f, 10000f), 0.16f, 0.05f);
+        Stem hat = song.AddStem(new HiHat(0.03f, 7000f, 10000f), 0.32f, 0.05f);
         Phrase.Pulse(hat, 0, 16, [0.5, 1.5, 2.5, 3.5], 0.9f, 0.25f);
         Phrase.Pulse(hat, 8, 16, [0.25, 0.75, 1.25, 1.75, 2.25, 2.75, 3.25, 3.75], 0.4f, -0.25f);
     }
 
     private static void Bass(Song song)
     {
-        Stem bass = song.AddStem(new Bass(Wave.Saw, 350f, 900f, 0.08f, 0.6f, 0.06f), 0.42f, ducked: true);
+        Stem bass = song.AddStem(new Bass(Wave.Saw, 350f, 900f, 0.08f, 0.6f, 0.06f), 0.6f, ducked: true);
         ReadOnlySpan<int> steps = [0, 0, 12, 0, 7, 0, 12, 7];
         for (int bar = 0; bar < 16; bar++)
             for (int s = 0; s < steps.Length; s++)
@@ -61,7 +61,7 @@ internal static class DayTheme
 
     private static void Harmony(Song song)
     {
-        Stem pluck = song.AddStem(new Pluck(Wave.Saw, 700f, 2600f, 0.06f, 0.12f, 8f), 0.2f, 0.2f, 0.18f, ducked: true);
+        Stem pluck = song.AddStem(new Pluck(Wave.Saw, 700f, 2600f, 0.06f, 0.12f, 8f), 0.25f, 0.2f, 0.18f, ducked: true);
         ReadOnlySpan<int> calm = [0, 1, 2, 3, 1, 2, 3, 2];
         ReadOnlySpan<int> lifted = [0, 1, 2, 3, 4, 3, 2, 1];
         for (int bar = 0; bar < 16; bar++)
@@ -94,7 +94,7 @@ internal static class DayTheme
     /// <summary>The call that opens the loop while the lead rests: a falling figure on each chord.</summary>
     private static void Bells(Song song)
     {
-        Stem bell = song.AddStem(new Chime(0.35f), 0.22f, 0.3f, 0.45f);
+        Stem bell = song.AddStem(new Chime(0.35f), 0.28f, 0.3f, 0.45f);
         Phrase.Melody(bell, 0, [(0, 0.5, 79), (0.5, 0.5, 76), (1.5, 1, 84)], 0.9f, 0.3f);
         Phrase.Melody(bell, 1, [(0, 0.5, 86), (0.5, 0.5, 83), (1.5, 1, 79)], 0.9f, -0.3f);
         Phrase.Melody(bell, 2, [(0, 0.5, 88), (0.5, 0.5, 84), (1.5, 1, 81)], 0.9f, 0.3f);

@@ -47,22 +47,22 @@ internal static class DuskTheme
         Stem kick = song.AddStem(new Kick(200f, 48f, 0.025f, 0.13f, 0.5f, 1.8f), 1f, 0.02f);
         Phrase.Pulse(kick, 0, Bars, [0, 1, 2, 3], 1f);
 
-        Stem snare = song.AddStem(new Snare(200f, 0.06f, 1800f, 0.11f, clap: false), 0.4f, 0.3f);
+        Stem snare = song.AddStem(new Snare(200f, 0.06f, 1800f, 0.11f, clap: false), 0.6f, 0.3f);
         for (int bar = 0; bar < Bars - 1; bar++)
             Phrase.Pulse(snare, bar, bar + 1, [1, 3], bar is < 4 or >= 16 ? 0.7f : 1f);
         snare.Add((Bars - 1) * 4 + 1, 0, 0f, 0.7f);
         for (int hit = 0; hit < 8; hit++)
             snare.Add((Bars - 1) * 4 + 2 + hit * 0.25, 0, 0f, 0.3f + 0.1f * hit);
 
-        Stem hat = song.AddStem(new HiHat(0.03f, 7500f, 10000f), 0.16f, 0.05f);
+        Stem hat = song.AddStem(new HiHat(0.03f, 7500f, 10000f), 0.3f, 0.05f);
         Phrase.Pulse(hat, 0, Bars, [0.5, 1.5, 2.5, 3.5], 1f, 0.3f);
         Phrase.Pulse(hat, 8, 16, [0.25, 0.75, 1.25, 1.75, 2.25, 2.75, 3.25, 3.75], 0.45f, 0.3f);
 
-        Stem openHat = song.AddStem(new HiHat(0.14f, 6000f, 9000f), 0.1f, 0.1f);
+        Stem openHat = song.AddStem(new HiHat(0.14f, 6000f, 9000f), 0.2f, 0.1f);
         for (int bar = 4; bar < 16; bar += 2)
             openHat.Add(bar * 4 + 3.5, 0, 0f, 1f, -0.3f);
 
-        Stem crash = song.AddStem(new HiHat(0.45f, 3500f, 8000f), 0.12f, 0.3f);
+        Stem crash = song.AddStem(new HiHat(0.45f, 3500f, 8000f), 0.18f, 0.3f);
         crash.Add(0, 0, 0f, 1f, -0.2f).Add(12 * 4, 0, 0f, 1f, 0.2f);
 
         Stem highTom = song.AddStem(new Kick(300f, 170f, 0.02f, 0.1f, 0.1f, 1.3f), 0.35f, 0.2f);
@@ -73,7 +73,7 @@ internal static class DuskTheme
 
     private static void Bass(Song song)
     {
-        Stem bass = song.AddStem(new Bass(Wave.Saw, 320f, 1200f, 0.07f, 0.6f, 0.05f), 0.42f, ducked: true);
+        Stem bass = song.AddStem(new Bass(Wave.Saw, 320f, 1200f, 0.07f, 0.6f, 0.05f), 0.6f, ducked: true);
         ReadOnlySpan<int> drive = [0, 0, 0, 0, 0, 0, 12, 0];
         ReadOnlySpan<int> octaves = [0, 12, 0, 12, 0, 12, 0, 12];
         for (int bar = 0; bar < Bars; bar++)
@@ -110,7 +110,7 @@ internal static class DuskTheme
 
     private static void Lead(Song song)
     {
-        Stem lead = song.AddStem(new Lead(Wave.Saw, 1500f, 1800f, 0.01f, 0.15f, 9f, 0.008f), 0.26f, 0.25f, 0.25f);
+        Stem lead = song.AddStem(new Lead(Wave.Saw, 1500f, 1800f, 0.01f, 0.15f, 9f, 0.008f), 0.45f, 0.25f, 0.25f);
         Phrase.Melody(lead, 4, [(0, 1, 71), (1, 1, 76), (2, 1.5, 79), (3.5, 0.5, 78)]);
         Phrase.Melody(lead, 5, [(0, 1, 76), (1, 0.5, 74), (1.5, 0.5, 76), (2, 2, 72)]);
         Phrase.Melody(lead, 6, [(0, 1, 74), (1, 0.5, 71), (1.5, 0.5, 74), (2, 1, 79), (3, 1, 81)]);

@@ -46,10 +46,10 @@ internal static class NightTheme
         Phrase.Pulse(kick, 0, 16, [0, 2], 1f);
         Phrase.Pulse(kick, 0, 16, [1, 3], 0.8f);
 
-        Stem snap = song.AddStem(new Snare(420f, 0.02f, 2400f, 0.05f, clap: false), 0.18f, 0.6f);
+        Stem snap = song.AddStem(new Snare(420f, 0.02f, 2400f, 0.05f, clap: false), 0.45f, 0.6f);
         Phrase.Pulse(snap, 4, 16, [1, 3], 1f, 0.1f);
 
-        Stem shaker = song.AddStem(new HiHat(0.035f, 5000f, 8500f), 0.12f, 0.15f);
+        Stem shaker = song.AddStem(new HiHat(0.035f, 5000f, 8500f), 0.25f, 0.15f);
         Phrase.Pulse(shaker, 0, 16, [0, 1, 2, 3], 0.35f, -0.3f);
         Phrase.Pulse(shaker, 0, 16, [0.5, 1.5, 2.5, 3.5], 0.8f, -0.3f);
         Phrase.Pulse(shaker, 0, 16, [0.25, 0.75, 1.25, 1.75, 2.25, 2.75, 3.25, 3.75], 0.45f, -0.3f);
@@ -66,7 +66,7 @@ internal static class NightTheme
 
     private static void Harmony(Song song)
     {
-        Stem pad = song.AddStem(new Pad(1000f, 0.8f, 1.5f, 14f, 0.8f), 0.3f, 0.5f, ducked: true);
+        Stem pad = song.AddStem(new Pad(1000f, 0.8f, 1.5f, 14f, 0.8f), 0.21f, 0.5f, ducked: true);
         for (int bar = 0; bar < 16; bar++)
             Phrase.Chord(pad, bar * 4, 4, Progression[bar], 1f, 0.5f);
 
@@ -103,7 +103,7 @@ internal static class NightTheme
     /// <summary>High pentatonic pings at seeded places while the melody is away.</summary>
     private static void Stars(Song song)
     {
-        Stem stars = song.AddStem(new Chime(0.5f), 0.1f, 0.6f, 0.5f);
+        Stem stars = song.AddStem(new Chime(0.5f), 0.16f, 0.6f, 0.5f);
         ReadOnlySpan<float> pentatonic = [88, 91, 93, 96, 98];
         var pick = new Noise(2024);
         for (int bar = 0; bar < 16; bar++)
