@@ -11,8 +11,6 @@ internal static class Synth
 
     public static float MidiToHz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
 
-    public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
-
     /// <summary>Equal-power pan gains for pan in −1 (left) .. 1 (right).</summary>
     public static (float Left, float Right) Pan(float pan)
     {
