@@ -74,7 +74,7 @@ public sealed class CipherTests : SaveTest
         Assert.Equal((key, vector), (settings.KeyText, settings.VectorText));
         Assert.Equal(complains, Logs.Errors.Any());
         string everything = string.Join("\n", Logs.Messages) + settings;
-        foreach (string secret in new[] { envKey, envVector, OtherKey, OtherVector, SaveCipherSettings.DefaultKeyText, "short-secret-key" })
+        foreach (string? secret in new[] { envKey, envVector, OtherKey, OtherVector, SaveCipherSettings.DefaultKeyText, "short-secret-key" })
         {
             if (!string.IsNullOrEmpty(secret))
                 Assert.DoesNotContain(secret, everything, StringComparison.Ordinal);
