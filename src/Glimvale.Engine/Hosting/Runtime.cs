@@ -7,6 +7,7 @@ using Glimvale.Engine.Platform;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
+using Glimvale.Engine.Services;
 using Glimvale.Engine.Timing;
 using Glimvale.Engine.UI;
 
@@ -86,6 +87,9 @@ public sealed class Runtime
 
     public RenderWorld Rendering { get; }
 
+    /// <summary>Game services, advertising and analytics, as the host installed them.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Makes this runtime the current one again (hosts that keep several, tests).</summary>
     public void MakeCurrent() => s_current = this;
 
@@ -127,7 +131,7 @@ public sealed class Runtime
     /// 2. while the accumulated game time holds a fixed step (at most <see cref="MaxFixedStepsPerFrame"/>): pending
     ///    Starts, FixedUpdate on every behaviour, then the physics step, which moves bodies and delivers trigger and
     ///    collision callbacks;
-    /// 3. pending Starts, screen-pointer handling, Update, due routines and delayed calls, animators, LateUpdate,
+    /// 3. pending Starts, service completions that are due, screen-pointer handling, Update, due routines and delayed calls, animators, LateUpdate,
     ///    then particle simulation with its hit callbacks;
     /// 4. the audio mix for the frame's real time; destroys requested during the frame; a requested scene load.
     /// The host draws after this returns.
@@ -151,6 +155,7 @@ public sealed class Runtime
         Clock.EndFixedSteps();
 
         Lifecycle.RunPendingStarts();
+        Services.Completions.Drain(Clock.RealTime);
         Ui.ProcessPointer(Input);
         Lifecycle.RunUpdate();
         Routines.Run();
