@@ -49,6 +49,8 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = Untagged;
 
+    public bool CompareTag(string tag) => Tag == tag;
+
     /// <summary>Object layer 0..31, used by physics masks and camera culling.</summary>
     public int Layer
     {

@@ -56,7 +56,14 @@ public sealed class CompletionQueue
             }
             if (_running.Count == 0)
                 return;
-            _pending.RemoveAll(p => p.Due <= realTime + 1e-9);
+            // A plain loop: a lambda capturing the time would allocate on every drain, even an empty one.
+            int kept = 0;
+            for (int i = 0; i < _pending.Count; i++)
+            {
+                if (_pending[i].Due > realTime + 1e-9)
+                    _pending[kept++] = _pending[i];
+            }
+            _pending.RemoveRange(kept, _pending.Count - kept);
         }
         try
         {
