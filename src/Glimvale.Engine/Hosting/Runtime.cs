@@ -96,24 +96,18 @@ public sealed class Runtime
     /// <summary>Builds the scene at once (no frame in between); hosts call it for the first scene.</summary>
     public bool LoadSceneNow(int buildIndex)
     {
-        SceneEntry? entry = Scenes.BuildList.Find(buildIndex);
+        SceneEntry? entry = SceneDirector.Loadable(Scenes.BuildList.Find(buildIndex), $"Scene index {buildIndex}");
         if (entry == null)
-        {
-            Log.Error($"Scene index {buildIndex} is not in the build list; nothing was loaded.");
             return false;
-        }
         Scenes.LoadNow(entry);
         return true;
     }
 
     public bool LoadSceneNow(string name)
     {
-        SceneEntry? entry = Scenes.BuildList.Find(name);
+        SceneEntry? entry = SceneDirector.Loadable(Scenes.BuildList.Find(name), $"Scene '{name}'");
         if (entry == null)
-        {
-            Log.Error($"Scene '{name}' is not in the build list; nothing was loaded.");
             return false;
-        }
         Scenes.LoadNow(entry);
         return true;
     }
