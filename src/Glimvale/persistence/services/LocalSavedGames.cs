@@ -27,9 +27,14 @@ internal sealed class LocalSavedGames
         var game = new SavedGame(name);
         try
         {
-            if (File.Exists(conflict))
+            if (File.Exists(conflict) && !File.Exists(path))
             {
-                byte[] baseData = File.Exists(path) ? File.ReadAllBytes(path) : Array.Empty<byte>();
+                // Only the second copy arrived: it is the one version there is, not a conflict.
+                File.Move(conflict, path);
+            }
+            else if (File.Exists(conflict))
+            {
+                byte[] baseData = File.ReadAllBytes(path);
                 byte[] remoteData = File.ReadAllBytes(conflict);
                 if (resolver(game, baseData, new SavedGame(name), remoteData) == ConflictResolutionStrategy.UseRemote
                     && !AtomicFile.TryWrite(path, remoteData, out string? error))

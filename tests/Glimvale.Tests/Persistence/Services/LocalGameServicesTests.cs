@@ -124,6 +124,21 @@ public sealed class LocalGameServicesTests : GameTest, IDisposable
         Assert.True(_services.IsSavedGameOpen(game));
     }
 
+    [Fact]
+    public void A_conflict_copy_without_a_base_version_becomes_the_saved_game_without_asking()
+    {
+        string path = Path.Combine(_cloud, "game");
+        File.WriteAllText(path + ".conflict", "only");
+        SignedIn();
+        bool asked = false;
+
+        _services.OpenSavedGame("game", (_, _, _, _) => { asked = true; return ConflictResolutionStrategy.UseBase; }, (_, _) => { });
+        Host.Step();
+
+        Assert.False(asked);
+        Assert.Equal("only", File.ReadAllText(path));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("..")]
