@@ -48,30 +48,27 @@ public sealed class CompletionQueue
         lock (_gate)
         {
             _now = realTime;
-            // Due items are taken out first: completions that post again wait for the next drain.
+            // Due items are taken out first: completions that post again wait for the next drain. No lambdas here:
+            // the drain runs every frame and must not allocate.
+            int kept = 0;
             for (int i = 0; i < _pending.Count; i++)
             {
                 if (_pending[i].Due <= realTime + 1e-9)
                     _running.Add(_pending[i]);
+                else
+                    _pending[kept++] = _pending[i];
             }
             if (_running.Count == 0)
                 return;
-            // A plain loop: a lambda capturing the time would allocate on every drain, even an empty one.
-            int kept = 0;
-            for (int i = 0; i < _pending.Count; i++)
-            {
-                if (_pending[i].Due > realTime + 1e-9)
-                    _pending[kept++] = _pending[i];
-            }
             _pending.RemoveRange(kept, _pending.Count - kept);
         }
         try
         {
-            foreach ((double _, Action completion) in _running)
+            for (int i = 0; i < _running.Count; i++)
             {
                 try
                 {
-                    completion();
+                    _running[i].Completion();
                 }
                 catch (Exception e)
                 {

@@ -170,4 +170,18 @@ public sealed class SaveRecoveryTests : SaveTest
             return false;
         }
     }
+
+    [Fact]
+    public void Without_a_data_folder_the_game_plays_from_memory_and_says_so()
+    {
+        SaveStorage.Folder = () => null;
+
+        Manager.loadSavedGame();
+        Assert.False(Manager.saveGameLocally());
+
+        AssertSameRecord(new SaveData(true), InMemory());
+        Assert.Equal(1, Reads.Count);
+        Assert.Contains(Logs.Errors, e => e.Contains("No data folder is set", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFileSystemEntries(Folder));
+    }
 }

@@ -14,6 +14,8 @@ public abstract class SaveTest : GameTest, IDisposable
     {
         Folder = Directory.CreateTempSubdirectory("glimvale-save-").FullName;
         SaveStorage.Folder = () => Folder;
+        // Pinned, so that cipher variables set on the machine running the tests change nothing.
+        SaveCipherSettings.Current = SaveCipherSettings.Default;
         Logs = Log.Capture();
         var managerObject = new SceneObject("SaveLoadManager");
         Manager = managerObject.AddComponent<SaveLoadManager>();
