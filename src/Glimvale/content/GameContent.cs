@@ -1,3 +1,5 @@
+using Glimvale.Content.Levels;
+using Glimvale.Content.Templates;
 using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content;
@@ -11,5 +13,7 @@ public static class GameContent
     public static void Install(Runtime runtime)
     {
         runtime.Scenes.BuildList.Add(-1, DemoScene, Scenes.DemoScene.Build);
+        LevelCatalog.Register(runtime.Scenes.BuildList);
+        TileTemplates.Register(runtime.Resources);
     }
 }
