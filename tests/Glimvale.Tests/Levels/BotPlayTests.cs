@@ -1,0 +1,30 @@
+using Glimvale.Engine.Platform;
+using Glimvale.Replays;
+
+namespace Glimvale.Tests.Levels;
+
+public sealed class BotPlayTests
+{
+    [Fact]
+    public void Level_one_is_passed_with_three_coins_by_its_route()
+    {
+        using var log = Log.Capture();
+        LevelRun run = LevelRun.Start(1, 7, out string? error)!;
+        Assert.Null(error);
+        var bot = new MoveBot("FFFFFFRFRRFFFFFFLLLFFFFF");
+        RunOutcome outcome = run.Play(bot, 90 * 60, () => bot.IsFinished);
+        Assert.Equal(RunOutcome.Passed, outcome.Outcome);
+        Assert.Equal(3, outcome.Coins);
+        Assert.Empty(log.Errors);
+        Assert.InRange(outcome.TimeMs, 5_000, 30_000);
+    }
+
+    [Fact]
+    public void Standing_still_on_a_tile_until_it_falls_kills_the_piece()
+    {
+        LevelRun run = LevelRun.Start(1, 7, out _)!;
+        var bot = new MoveBot("F");
+        RunOutcome outcome = run.Play(bot, 90 * 20);
+        Assert.Equal(RunOutcome.Died, outcome.Outcome);
+    }
+}
