@@ -271,5 +271,9 @@ public sealed class SceneObject
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         Runtime.Current.Scenes.FindObjectOfType<T>(includeInactive);
 
+    /// <summary>Every such component in the loaded scenes, in hierarchy order.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        Runtime.Current.Scenes.FindObjectsOfType<T>(includeInactive);
+
     public override string ToString() => Name;
 }
