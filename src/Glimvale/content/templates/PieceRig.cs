@@ -39,7 +39,8 @@ public static class PieceRig
         holder.verticalDistance = 0.1f;
         holder.smoothFactorHoizontalPosition = 0.16f;
         holder.smoothFactorVerticalPosition = 0.32f;
-        holder.bounceYOffset = 1.5f;
+        // Low enough that the hop of a double step is coming down onto the tile when the step ends and the floor is checked.
+        holder.bounceYOffset = 0.8f;
 
         SceneObject piece = Build.Child(holderObject.Transform, "Player", new Vector3(0f, 0.15f, 0f));
         piece.Layer = Layers.Player;
