@@ -5,9 +5,10 @@ namespace Glimvale.Replays;
 
 /// <summary>
 /// A recorded run of a level: the format version, the level, a hash of the level file it was recorded against,
-/// the seed of the random source, and the input of every frame.
+/// the seed of the random source, the input of every frame, and the route it was recorded from (moves for the
+/// <see cref="MoveBot"/>), so that it can be recorded again when the level changes.
 /// </summary>
-public sealed record LevelReplay(int Format, int Level, string LevelHash, ulong Seed, InputRecording Input)
+public sealed record LevelReplay(int Format, int Level, string LevelHash, ulong Seed, InputRecording Input, string Route = "")
 {
     public const int CurrentFormat = 1;
 
@@ -23,6 +24,8 @@ public sealed record LevelReplay(int Format, int Level, string LevelHash, ulong 
         json.WriteNumber("level", Level);
         json.WriteString("levelHash", LevelHash);
         json.WriteNumber("seed", Seed);
+        if (Route.Length > 0)
+            json.WriteString("route", Route);
         json.WritePropertyName("input");
         Input.WriteTo(json);
         json.WriteEndObject();
@@ -47,7 +50,8 @@ public sealed record LevelReplay(int Format, int Level, string LevelHash, ulong 
                 root.GetProperty("level").GetInt32(),
                 root.GetProperty("levelHash").GetString() ?? "",
                 root.GetProperty("seed").GetUInt64(),
-                InputRecording.ReadFrom(root.GetProperty("input")));
+                InputRecording.ReadFrom(root.GetProperty("input")),
+                root.TryGetProperty("route", out JsonElement route) ? route.GetString() ?? "" : "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
