@@ -1,6 +1,9 @@
 using Glimvale.Content.Levels;
 using Glimvale.Content.Templates;
 using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Platform;
+using Glimvale.Persistence;
+using Glimvale.Persistence.Services;
 
 namespace Glimvale.Content;
 
@@ -15,5 +18,18 @@ public static class GameContent
         runtime.Scenes.BuildList.Add(-1, DemoScene, Scenes.DemoScene.Build);
         LevelCatalog.Register(runtime.Scenes.BuildList);
         TileTemplates.Register(runtime.Resources);
+    }
+
+    /// <summary>
+    /// What a desktop game adds on top: the save file, settings files and sound cache in the player's folders, and the
+    /// local services (saved games in a cloud folder of the player's choice, the intermission, the analytics log).
+    /// </summary>
+    public static void InstallDesktop(Runtime runtime, DataPaths paths)
+    {
+        SaveStorage.Folder = () => paths.PersistentDataPath;
+        SaveStorage.ConfigFolder = () => paths.ConfigPath;
+        Managers.SoundCacheFolder = Path.Combine(paths.PersistentDataPath, "cache");
+        LocalServicesSettings settings = LocalServicesSettings.Load(Environment.GetEnvironmentVariable, paths.ConfigPath);
+        LocalServices.Install(runtime.Services, settings, () => paths.PersistentDataPath);
     }
 }
