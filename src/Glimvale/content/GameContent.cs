@@ -17,6 +17,8 @@ public static class GameContent
     {
         runtime.Scenes.BuildList.Add(-1, DemoScene, Scenes.DemoScene.Build);
         LevelCatalog.Register(runtime.Scenes.BuildList);
+        foreach ((string name, int level) in Scenes.ThemePreviewScene.Previews)
+            runtime.Scenes.BuildList.Add(-1, name, () => Scenes.ThemePreviewScene.Create(level));
         TileTemplates.Register(runtime.Resources);
     }
 
