@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Glimvale.Engine.Maths;
+using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
-using Glimvale.Engine.Timing;
 
 namespace Glimvale.Player;
 
@@ -27,14 +27,7 @@ public sealed class FloorActivatorController : Behaviour
     public IEnumerator moveToTarget(Vector3 target)
     {
         Vector3 start = Transform.Position;
-        float startTime = Clock.Time;
-        float fraction = 0f;
-        while (fraction < 1f)
-        {
-            fraction = Mathx.Clamp01((Clock.Time - startTime) / 0.35f);
-            Transform.Position = Mathx.Slerp(start, target, fraction);
-            yield return null;
-        }
+        yield return Timed.Over(0.35f, f => Transform.Position = Mathx.Slerp(start, target, f));
         _preserveZ = false;
     }
 }

@@ -84,17 +84,7 @@ public sealed class PlayerDisappearBtn : Behaviour
         inTransition = false;
     }
 
-    private IEnumerator ScaleTo(Vector3 from, Vector3 to)
-    {
-        float start = Clock.Time;
-        float f = 0f;
-        while (f < 1f)
-        {
-            f = Mathx.Clamp01((Clock.Time - start) / 0.5f);
-            Transform.LocalScale = Mathx.Slerp(from, to, f);
-            yield return null;
-        }
-    }
+    private IEnumerator ScaleTo(Vector3 from, Vector3 to) => Timed.Over(0.5f, f => Transform.LocalScale = Mathx.Slerp(from, to, f));
 
     private void onDeath()
     {

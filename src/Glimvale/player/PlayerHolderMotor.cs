@@ -3,6 +3,7 @@ using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Rendering;
+using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Timing;
 
@@ -64,13 +65,6 @@ public sealed class PlayerHolderMotor : Behaviour
     private IEnumerator Hop(float targetY, float duration)
     {
         var startPosition = Transform.LocalPosition;
-        float start = Clock.Time;
-        float f = 0f;
-        while (f < 1f)
-        {
-            f = Mathx.Clamp01((Clock.Time - start) / duration);
-            Transform.LocalPosition = startPosition with { Y = Mathx.SmoothStep(startPosition.Y, targetY, f) };
-            yield return null;
-        }
+        return Timed.Over(duration, f => Transform.LocalPosition = startPosition with { Y = Mathx.SmoothStep(startPosition.Y, targetY, f) });
     }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
-using Glimvale.Engine.Timing;
 using Glimvale.Engine.UI;
 
 namespace Glimvale.World;
@@ -66,19 +65,13 @@ public abstract class BannerText : Behaviour
             _imageBG.Enabled = false;
     }
 
-    private IEnumerator Blend(float duration, Vector3 scaleFrom, Vector3 scaleTo, Color textFrom, Color textTo, Color backFrom, Color backTo)
-    {
-        float start = Clock.Time;
-        float fraction = 0f;
-        while (fraction < 1f)
+    private IEnumerator Blend(float duration, Vector3 scaleFrom, Vector3 scaleTo, Color textFrom, Color textTo, Color backFrom, Color backTo) =>
+        Timed.Over(duration, f =>
         {
-            fraction = duration > 0f ? Mathx.Clamp01((Clock.Time - start) / duration) : 1f;
-            Transform.LocalScale = Mathx.Slerp(scaleFrom, scaleTo, fraction);
+            Transform.LocalScale = Mathx.Slerp(scaleFrom, scaleTo, f);
             if (_text != null)
-                _text.Color = Color.Lerp(textFrom, textTo, fraction);
+                _text.Color = Color.Lerp(textFrom, textTo, f);
             if (_imageBG != null)
-                _imageBG.Color = Color.Lerp(backFrom, backTo, fraction);
-            yield return null;
-        }
-    }
+                _imageBG.Color = Color.Lerp(backFrom, backTo, f);
+        });
 }

@@ -4,8 +4,8 @@ using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Physics;
+using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
-using Glimvale.Engine.Timing;
 using Glimvale.Presentation;
 
 namespace Glimvale.World;
@@ -67,14 +67,7 @@ public sealed class CheckPointController : Behaviour
         if (Transform.ChildCount == 0)
             yield break;
         Transform visual = Transform.GetChild(0);
-        float start = Clock.Time;
-        float fraction = 0f;
-        while (fraction < 1f)
-        {
-            fraction = Mathx.Clamp01((Clock.Time - start) / 0.5f);
-            visual.LocalScale = Mathx.Slerp(Vector3.One, _scale, fraction);
-            yield return null;
-        }
+        yield return Timed.Over(0.5f, f => visual.LocalScale = Mathx.Slerp(Vector3.One, _scale, f));
     }
 
     private void onRevive()

@@ -6,7 +6,6 @@ using Glimvale.Engine.Particles;
 using Glimvale.Engine.Physics;
 using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
-using Glimvale.Engine.Timing;
 using Glimvale.Player;
 using Glimvale.Presentation;
 
@@ -87,19 +86,15 @@ public sealed partial class TileScript
         Quaternion from = Transform.Rotation;
         Vector3 particleFrom = floor?.particles[_tileParticleIndex].Rotation3D ?? Vector3.Zero;
         Vector3 particleTo = particleFrom + new Vector3(0f, 90f, 0f);
-        float start = Clock.Time;
-        float fraction = 0f;
-        while (fraction < 1f)
+        yield return Timed.Over(0.5f, f =>
         {
-            fraction = Mathx.Clamp01((Clock.Time - start) / 0.5f);
-            Transform.Rotation = Mathx.Slerp(from, target, fraction);
+            Transform.Rotation = Mathx.Slerp(from, target, f);
             if (floor != null)
             {
-                floor.particles[_tileParticleIndex].Rotation3D = Mathx.Slerp(particleFrom, particleTo, fraction);
+                floor.particles[_tileParticleIndex].Rotation3D = Mathx.Slerp(particleFrom, particleTo, f);
                 floor.refreshParticles();
             }
-            yield return null;
-        }
+        });
         Transform.Rotation = target;
         if (floor != null)
         {
@@ -147,14 +142,7 @@ public sealed partial class TileScript
             Transform effectTransform = _tileDirectionEffect;
             Vector3 scaleBefore = effectTransform.LocalScale;
             var grown = new Vector3(2.1f, 2.1f, 1f);
-            float start = Clock.Time;
-            float fraction = 0f;
-            while (fraction < 1f)
-            {
-                fraction = Mathx.Clamp01((Clock.Time - start) / 0.3f);
-                effectTransform.LocalScale = Mathx.Slerp(scaleBefore, grown, fraction);
-                yield return null;
-            }
+            yield return Timed.Over(0.3f, f => effectTransform.LocalScale = Mathx.Slerp(scaleBefore, grown, f));
             if (effect != null)
                 effect.Emission.RateOverTime = 0f;
             PlayerStates.IS_REDIRECTING = false;

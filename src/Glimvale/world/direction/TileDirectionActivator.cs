@@ -3,8 +3,8 @@ using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Physics;
+using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
-using Glimvale.Engine.Timing;
 using Glimvale.Player;
 using Glimvale.Presentation;
 
@@ -71,19 +71,15 @@ public sealed class TileDirectionActivator : Behaviour
         Quaternion nutTo = nutFrom * Mathx.Euler(0f, 0f, 45f);
         Quaternion indicatorFrom = firstIndicator?.LocalRotation ?? Quaternion.Identity;
         Quaternion indicatorTo = indicatorFrom * Mathx.Euler(0f, 0f, 45f);
-        float start = Clock.Time;
-        float fraction = 0f;
-        while (fraction < 1f)
+        yield return Timed.Over(0.5f, f =>
         {
-            fraction = Mathx.Clamp01((Clock.Time - start) / 0.5f);
-            nut.LocalRotation = Mathx.Slerp(nutFrom, nutTo, fraction);
-            Quaternion indicator = Mathx.Slerp(indicatorFrom, indicatorTo, fraction);
+            nut.LocalRotation = Mathx.Slerp(nutFrom, nutTo, f);
+            Quaternion indicator = Mathx.Slerp(indicatorFrom, indicatorTo, f);
             for (int i = 0; i < _tileDirections.Count; i++)
             {
                 if (_tileDirections[i]._indicator != null)
                     _tileDirections[i]._indicator!.LocalRotation = indicator;
             }
-            yield return null;
-        }
+        });
     }
 }

@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Glimvale.Core;
-using Glimvale.Engine.Maths;
 using Glimvale.Engine.Physics;
+using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
-using Glimvale.Engine.Timing;
 
 namespace Glimvale.World;
 
@@ -33,13 +32,6 @@ public sealed class TileDirectionDiagonal : Behaviour
     private static IEnumerator Raise(Transform body)
     {
         Vector3 from = body.LocalPosition;
-        float start = Clock.Time;
-        float fraction = 0f;
-        while (fraction < 1f)
-        {
-            fraction = Mathx.Clamp01((Clock.Time - start) / 0.5f);
-            body.LocalPosition = Vector3.Lerp(from, Vector3.Zero, fraction);
-            yield return null;
-        }
+        yield return Timed.Over(0.5f, f => body.LocalPosition = Vector3.Lerp(from, Vector3.Zero, f));
     }
 }

@@ -4,8 +4,8 @@ using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Physics;
+using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
-using Glimvale.Engine.Timing;
 using Glimvale.Player;
 using Glimvale.Presentation;
 
@@ -114,21 +114,15 @@ public sealed class TileDirectionDiagonalBody : RotatingTile
         _isEntered = false;
     }
 
-    private IEnumerator MoveParts(Vector3 bodyFrom, Vector3 bodyTo, Vector3 markFrom, Vector3 markTo, float duration)
-    {
-        float start = Clock.Time;
-        float fraction = 0f;
-        while (fraction < 1f)
+    private IEnumerator MoveParts(Vector3 bodyFrom, Vector3 bodyTo, Vector3 markFrom, Vector3 markTo, float duration) =>
+        Timed.Over(duration, f =>
         {
-            fraction = Mathx.Clamp01((Clock.Time - start) / duration);
-            Transform.LocalPosition = Vector3.Lerp(bodyFrom, bodyTo, fraction);
+            Transform.LocalPosition = Vector3.Lerp(bodyFrom, bodyTo, f);
             if (_arrowDirection != null)
-                _arrowDirection.LocalPosition = Vector3.Lerp(markFrom, markTo, fraction);
+                _arrowDirection.LocalPosition = Vector3.Lerp(markFrom, markTo, f);
             if (_enterEffect != null)
-                _enterEffect.Transform.LocalPosition = Vector3.Lerp(markFrom, markTo, fraction);
-            yield return null;
-        }
-    }
+                _enterEffect.Transform.LocalPosition = Vector3.Lerp(markFrom, markTo, f);
+        });
 
     public override void rotate()
     {
@@ -143,14 +137,8 @@ public sealed class TileDirectionDiagonalBody : RotatingTile
     {
         if (_arrowDirection == null)
             yield break;
-        Quaternion from = _arrowDirection.Rotation;
-        float start = Clock.Time;
-        float fraction = 0f;
-        while (fraction < 1f)
-        {
-            fraction = Mathx.Clamp01((Clock.Time - start) / 0.25f);
-            _arrowDirection.LocalRotation = Quaternion.Lerp(from, rotation, fraction);
-            yield return null;
-        }
+        Transform arrow = _arrowDirection;
+        Quaternion from = arrow.Rotation;
+        yield return Timed.Over(0.25f, f => arrow.LocalRotation = Quaternion.Lerp(from, rotation, f));
     }
 }
