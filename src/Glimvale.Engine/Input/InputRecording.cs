@@ -5,8 +5,9 @@ using Glimvale.Engine.Hosting;
 namespace Glimvale.Engine.Input;
 
 /// <summary>
-/// The input of a run, frame by frame: only frames with something held or touched are stored. Played back through
-/// the headless host it gives the same run exactly, because the host is deterministic.
+/// The input of a run, frame by frame: only frames with something held or touched are stored (with the mouse
+/// position of those frames; a mouse that only hovers steers nothing). Played back through the headless host it
+/// gives the same run exactly, because the host is deterministic.
 /// </summary>
 public sealed class InputRecording : IInputScript
 {
@@ -73,6 +74,13 @@ public sealed class InputRecording : IInputScript
                 json.WriteNumber("h", s.Horizontal);
                 json.WriteNumber("v", s.Vertical);
             }
+            if (s.MousePosition != Vector2.Zero)
+            {
+                json.WriteStartArray("m");
+                json.WriteNumberValue(s.MousePosition.X);
+                json.WriteNumberValue(s.MousePosition.Y);
+                json.WriteEndArray();
+            }
             json.WriteEndObject();
         }
         json.WriteEndArray();
@@ -110,6 +118,8 @@ public sealed class InputRecording : IInputScript
                     s.Horizontal = h.GetSingle();
                 if (e.TryGetProperty("v", out JsonElement v))
                     s.Vertical = v.GetSingle();
+                if (e.TryGetProperty("m", out JsonElement m))
+                    s.MousePosition = new Vector2(m[0].GetSingle(), m[1].GetSingle());
                 recording._frames[e.GetProperty("f").GetInt64()] = s;
             }
             catch (Exception ex) when (ex is InvalidOperationException or KeyNotFoundException or ArgumentException or IndexOutOfRangeException or FormatException)
