@@ -58,7 +58,7 @@ public static class ThemeAssets
         theme.main_light.Intensity = 1.15f;
 
         theme.water = Materials.Water("water");
-        SceneObject water = Build.Child(cameraRig, "Water", new Vector3(0f, -16f, 160f));
+        SceneObject water = Build.Child(cameraRig, "Water", new Vector3(0f, -cameraRig.Position.Y - 3.5f, 160f));
         Build.Mesh(water, GameMeshes.Ground, theme.water);
 
         theme.sun_theme1 = SkyBody(cameraRig, "Sun (day)", new Vector3(-60f, 70f, 260f), 22f, new Color(1f, 0.95f, 0.75f), new Color(1f, 0.8f, 0.55f));

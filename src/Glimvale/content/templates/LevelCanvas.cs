@@ -105,7 +105,7 @@ public static class LevelCanvas
 
     private static Image SwipeHint(Transform parent)
     {
-        SceneObject hint = Element(parent, "SwipeHint", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(600f, 220f));
+        SceneObject hint = Element(parent, "SwipeHint", new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(600f, 220f));
         TutorialSwipe tutorial = hint.AddComponent<TutorialSwipe>();
         Image backdrop = hint.AddComponent<Image>();
         backdrop.Picture = Pictures.Rounded;

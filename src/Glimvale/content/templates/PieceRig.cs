@@ -21,6 +21,9 @@ public static class PieceRig
     /// <summary>Height of the holder's base: the piece's local heights (0.15 at rest) are measured from here.</summary>
     public const float RootHeight = 0.4f;
 
+    /// <summary>The model is drawn a little larger than a unit so that it reads at phone size.</summary>
+    private static readonly Vector3 ModelScale = new(1.3f);
+
     public sealed record Parts(
         PlayerHolderMotor Holder,
         PlayerMotor Motor,
@@ -53,7 +56,7 @@ public static class PieceRig
         BoxCollider pieceBox = Build.Trigger(piece, new Vector3(0.6f, 1.1f, 0.6f), new Vector3(0f, 0.5f, 0f));
         pieceBox.Enabled = false;
 
-        SceneObject model = Build.Child(piece.Transform, "Model");
+        SceneObject model = Build.Child(piece.Transform, "Model", localScale: ModelScale);
         SceneObject contact = Build.Child(piece.Transform, "PlayerController", new Vector3(0f, 0.35f, 0f), localScale: new Vector3(0.6f));
         contact.Tag = TAGS.PLAYER_TAG;
         Build.Trigger(contact, Vector3.One);
@@ -163,7 +166,7 @@ public static class PieceRig
     {
         var clip = new AnimationClip(state, 0.3f, loop: false)
             .LocalEulerAngles("Model", Interpolation.Smooth, (0f, Vector3.Zero), (0.12f, lean), (0.3f, Vector3.Zero))
-            .LocalScale("Model", Interpolation.Smooth, (0f, Vector3.One), (0.12f, new Vector3(1.08f, 0.9f, 1.08f)), (0.3f, Vector3.One));
+            .LocalScale("Model", Interpolation.Smooth, (0f, ModelScale), (0.12f, ModelScale * new Vector3(1.08f, 0.9f, 1.08f)), (0.3f, ModelScale));
         controller.AddState(state, clip);
     }
 }
