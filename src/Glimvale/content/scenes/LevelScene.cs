@@ -74,10 +74,10 @@ public static class LevelScene
         SceneObject cameraObject = Build.Child(rig.Transform, "Main Camera");
         cameraObject.Tag = "MainCamera";
         // Look at a point well ahead of the piece: the path to come fills the screen and the horizon shows at the top.
-        Vector3 lookAt = new Vector3(0f, 0f, 6.5f) - offset;
+        Vector3 lookAt = new Vector3(0f, 0f, 10.3f) - offset;
         cameraObject.Transform.Rotation = Mathx.LookRotation(lookAt, Vector3.UnitY);
         Camera camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 54f;
+        camera.FieldOfView = 60f;
         camera.NearClip = 0.3f;
         camera.FarClip = 420f;
         CameraShaker shaker = cameraObject.AddComponent<CameraShaker>();
