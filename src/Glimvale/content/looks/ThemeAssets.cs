@@ -62,8 +62,8 @@ public static class ThemeAssets
         Build.Mesh(water, GameMeshes.Ground, theme.water);
 
         theme.sun_theme1 = SkyBody(cameraRig, "Sun (day)", new Vector3(-48f, 26f, 250f), 20f, new Color(1f, 0.95f, 0.75f), new Color(1f, 0.8f, 0.55f));
-        theme.moon_theme2 = SkyBody(cameraRig, "Moon (night)", new Vector3(52f, 30f, 240f), 13f, new Color(0.86f, 0.92f, 1f), new Color(0.45f, 0.6f, 1f));
-        theme.sun_theme3 = SkyBody(cameraRig, "Sun (dusk)", new Vector3(18f, 12f, 260f), 30f, new Color(1f, 0.62f, 0.3f), new Color(1f, 0.45f, 0.25f));
+        theme.moon_theme2 = SkyBody(cameraRig, "Moon (night)", new Vector3(34f, 22f, 240f), 11f, new Color(0.86f, 0.92f, 1f), new Color(0.45f, 0.6f, 1f));
+        theme.sun_theme3 = SkyBody(cameraRig, "Sun (dusk)", new Vector3(-22f, 14f, 260f), 22f, new Color(1f, 0.62f, 0.3f), new Color(1f, 0.45f, 0.25f));
 
         SceneObject motes = Build.Child(cameraRig, "Side particles", new Vector3(0f, -6f, 14f));
         ParticleSystem side = Effects.Motes(motes, Color.White, rate: 9f, radius: 9f, size: 0.14f, speed: 0.25f, lifetime: 4f, playOnAwake: true);
