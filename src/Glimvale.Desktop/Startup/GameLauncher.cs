@@ -38,6 +38,7 @@ internal static class GameLauncher
         try
         {
             GameContent.Install(runtime);
+            GameContent.InstallDesktop(runtime, paths);
             SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList);
             if (choice.Entry == null)
             {

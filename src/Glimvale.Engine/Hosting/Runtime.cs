@@ -7,6 +7,7 @@ using Glimvale.Engine.Platform;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
+using Glimvale.Engine.Services;
 using Glimvale.Engine.Timing;
 using Glimvale.Engine.UI;
 
@@ -89,30 +90,27 @@ public sealed class Runtime
     /// <summary>Focus and quit requests, reported by the host.</summary>
     public ApplicationState Application { get; } = new();
 
+    /// <summary>Game services, advertising and analytics, as the host installed them.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Makes this runtime the current one again (hosts that keep several, tests).</summary>
     public void MakeCurrent() => s_current = this;
 
     /// <summary>Builds the scene at once (no frame in between); hosts call it for the first scene.</summary>
     public bool LoadSceneNow(int buildIndex)
     {
-        SceneEntry? entry = Scenes.BuildList.Find(buildIndex);
+        SceneEntry? entry = SceneDirector.Loadable(Scenes.BuildList.Find(buildIndex), $"Scene index {buildIndex}");
         if (entry == null)
-        {
-            Log.Error($"Scene index {buildIndex} is not in the build list; nothing was loaded.");
             return false;
-        }
         Scenes.LoadNow(entry);
         return true;
     }
 
     public bool LoadSceneNow(string name)
     {
-        SceneEntry? entry = Scenes.BuildList.Find(name);
+        SceneEntry? entry = SceneDirector.Loadable(Scenes.BuildList.Find(name), $"Scene '{name}'");
         if (entry == null)
-        {
-            Log.Error($"Scene '{name}' is not in the build list; nothing was loaded.");
             return false;
-        }
         Scenes.LoadNow(entry);
         return true;
     }
@@ -130,7 +128,7 @@ public sealed class Runtime
     /// 2. while the accumulated game time holds a fixed step (at most <see cref="MaxFixedStepsPerFrame"/>): pending
     ///    Starts, FixedUpdate on every behaviour, then the physics step, which moves bodies and delivers trigger and
     ///    collision callbacks, then the poses of interpolated objects are noted for smooth drawing;
-    /// 3. pending Starts, screen-pointer handling, Update, due routines and delayed calls, animators, LateUpdate,
+    /// 3. pending Starts, service completions that are due, screen-pointer handling, Update, due routines and delayed calls, animators, LateUpdate,
     ///    then particle simulation with its hit callbacks;
     /// 4. the audio mix for the frame's real time; destroys requested during the frame; a requested scene load.
     /// The host draws after this returns.
@@ -155,6 +153,7 @@ public sealed class Runtime
         Clock.EndFixedSteps();
 
         Lifecycle.RunPendingStarts();
+        Services.Completions.Drain(Clock.RealTime);
         Ui.ProcessPointer(Input);
         Lifecycle.RunUpdate();
         Routines.Run();

@@ -1,7 +1,10 @@
 namespace Glimvale.Engine.Scenes;
 
-/// <summary>One scene the game can load: its place in the build list (−1 for by-name only), its name and the code that builds it.</summary>
-public sealed record SceneEntry(int BuildIndex, string Name, Action Build);
+/// <summary>
+/// One scene the game can load: its place in the build list (−1 for by-name only), its name, the code that builds it,
+/// and an optional check run before a load is accepted (a message means the scene cannot load and nothing changes).
+/// </summary>
+public sealed record SceneEntry(int BuildIndex, string Name, Action Build, Func<string?>? Check = null);
 
 /// <summary>The scenes of the game: the menu at index 0, levels at their number, other scenes by name.</summary>
 public sealed class SceneBuildList
@@ -16,7 +19,7 @@ public sealed class SceneBuildList
         _byName[entry.Name] = entry;
     }
 
-    public void Add(int buildIndex, string name, Action build) => Add(new SceneEntry(buildIndex, name, build));
+    public void Add(int buildIndex, string name, Action build, Func<string?>? check = null) => Add(new SceneEntry(buildIndex, name, build, check));
 
     public SceneEntry? Find(int buildIndex) => _byIndex.GetValueOrDefault(buildIndex);
 

@@ -36,41 +36,49 @@ public sealed class SceneDirector
 
     public bool IsLoadPending => _pendingLoad != null;
 
-    /// <summary>Requests a load of the scene at a build index; unknown indices are logged and change nothing.</summary>
+    /// <summary>Requests a load of the scene at a build index; unknown or unloadable scenes are logged and change nothing.</summary>
     public bool LoadScene(int buildIndex)
     {
-        SceneEntry? entry = BuildList.Find(buildIndex);
+        SceneEntry? entry = Loadable(BuildList.Find(buildIndex), $"Scene index {buildIndex}");
         if (entry == null)
-        {
-            Log.Error($"Scene index {buildIndex} is not in the build list; nothing was loaded.");
             return false;
-        }
         _pendingLoad = entry;
         return true;
     }
 
     public bool LoadScene(string name)
     {
-        SceneEntry? entry = BuildList.Find(name);
+        SceneEntry? entry = Loadable(BuildList.Find(name), $"Scene '{name}'");
         if (entry == null)
-        {
-            Log.Error($"Scene '{name}' is not in the build list; nothing was loaded.");
             return false;
-        }
         _pendingLoad = entry;
         return true;
     }
 
     public SceneLoadOperation? LoadSceneAsync(int buildIndex)
     {
-        SceneEntry? entry = BuildList.Find(buildIndex);
+        SceneEntry? entry = Loadable(BuildList.Find(buildIndex), $"Scene index {buildIndex}");
         if (entry == null)
-        {
-            Log.Error($"Scene index {buildIndex} is not in the build list; nothing was loaded.");
             return null;
-        }
         _background = new SceneLoadOperation(entry);
         return _background;
+    }
+
+    /// <summary>The entry if it exists and its check passes; otherwise logs why and returns null.</summary>
+    public static SceneEntry? Loadable(SceneEntry? entry, string what)
+    {
+        if (entry == null)
+        {
+            Log.Error($"{what} is not in the build list; nothing was loaded.");
+            return null;
+        }
+        string? problem = entry.Check?.Invoke();
+        if (problem != null)
+        {
+            Log.Error($"{what} cannot be loaded: {problem}");
+            return null;
+        }
+        return entry;
     }
 
     /// <summary>Builds a scene at once, replacing the active one; used by hosts at start-up and by tests.</summary>

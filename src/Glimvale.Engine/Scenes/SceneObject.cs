@@ -49,6 +49,8 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = Untagged;
 
+    public bool CompareTag(string tag) => Tag == tag;
+
     /// <summary>Object layer 0..31, used by physics masks and camera culling.</summary>
     public int Layer
     {
@@ -268,6 +270,10 @@ public sealed class SceneObject
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         Runtime.Current.Scenes.FindObjectOfType<T>(includeInactive);
+
+    /// <summary>Every such component in the loaded scenes, in hierarchy order.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        Runtime.Current.Scenes.FindObjectsOfType<T>(includeInactive);
 
     public override string ToString() => Name;
 }

@@ -1,4 +1,9 @@
+using Glimvale.Content.Levels;
+using Glimvale.Content.Templates;
 using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Platform;
+using Glimvale.Persistence;
+using Glimvale.Persistence.Services;
 
 namespace Glimvale.Content;
 
@@ -11,5 +16,22 @@ public static class GameContent
     public static void Install(Runtime runtime)
     {
         runtime.Scenes.BuildList.Add(-1, DemoScene, Scenes.DemoScene.Build);
+        LevelCatalog.Register(runtime.Scenes.BuildList);
+        foreach ((string name, int level) in Scenes.ThemePreviewScene.Previews)
+            runtime.Scenes.BuildList.Add(-1, name, () => Scenes.ThemePreviewScene.Create(level));
+        TileTemplates.Register(runtime.Resources);
+    }
+
+    /// <summary>
+    /// What a desktop game adds on top: the save file, settings files and sound cache in the player's folders, and the
+    /// local services (saved games in a cloud folder of the player's choice, the intermission, the analytics log).
+    /// </summary>
+    public static void InstallDesktop(Runtime runtime, DataPaths paths)
+    {
+        SaveStorage.Folder = () => paths.PersistentDataPath;
+        SaveStorage.ConfigFolder = () => paths.ConfigPath;
+        Managers.SoundCacheFolder = Path.Combine(paths.PersistentDataPath, "cache");
+        LocalServicesSettings settings = LocalServicesSettings.Load(Environment.GetEnvironmentVariable, paths.ConfigPath);
+        LocalServices.Install(runtime.Services, settings, () => paths.PersistentDataPath);
     }
 }

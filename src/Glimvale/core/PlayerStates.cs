@@ -14,6 +14,9 @@ public static class PlayerStates
     public static bool HAS_USED_CHECKPOINT;
     public static bool IS_BOUNCING;
 
+    /// <summary>The last checkpoint passed in this run, where a continue puts the piece back.</summary>
+    public static World.CheckPointController? CHECKPOINT;
+
     /// <summary>Hazards may kill only when none of invulnerable, teleporting or bouncing holds.</summary>
     public static bool isKillable() => !IS_INVULNERABLE && !IS_TELEPORTING && !IS_BOUNCING;
 
@@ -30,5 +33,6 @@ public static class PlayerStates
         HAS_FINISHED = false;
         HAS_USED_CHECKPOINT = false;
         IS_BOUNCING = false;
+        CHECKPOINT = null;
     }
 }

@@ -58,6 +58,19 @@ public sealed class SceneLoadingTests : EngineTest
     }
 
     [Fact]
+    public void A_scene_whose_check_fails_is_refused_with_its_reason()
+    {
+        Runtime.Scenes.BuildList.Add(7, "Broken", () => new SceneObject("never"), () => "level-07.json: objects[3].tile: 212 is beyond the layout's 180 tiles");
+        var stays = new SceneObject("stays");
+        using var log = Log.Capture();
+        Assert.False(SceneManager.LoadScene(7));
+        Assert.False(Runtime.LoadSceneNow(7));
+        Host.RunFrames(1);
+        Assert.False(stays.IsDestroyed);
+        Assert.Contains(log.Errors, e => e.Contains("objects[3].tile", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_background_load_climbs_to_the_held_progress_and_activates_only_when_allowed()
     {
         SceneLoadOperation op = SceneManager.LoadSceneAsync(1)!;

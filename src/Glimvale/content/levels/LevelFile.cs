@@ -56,5 +56,5 @@ public sealed record FloorSettings
     public float ShowTilesDuration { get; init; } = 1.6f;
 
     /// <summary>The camera's offset from the piece.</summary>
-    public Vector3 CameraOffset { get; init; } = new(0f, 13f, -8.5f);
+    public Vector3 CameraOffset { get; init; } = new(0f, 8.6f, -11f);
 }

@@ -1,7 +1,7 @@
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
 
-namespace Glimvale.Engine.Tests.Hosting;
+namespace Glimvale.Engine.Tests.Platform;
 
 public sealed class ApplicationStateTests
 {

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Glimvale.Engine.Maths;
+using Glimvale.Engine.Particles;
+using Glimvale.Engine.Scenes;
+using Glimvale.Engine.UI;
+using Glimvale.Player;
+using Glimvale.Screens;
+using Glimvale.World;
+
+namespace Glimvale.Content.Templates;
+
+/// <summary>The in-level screen: the title banner, the checkpoint banner, the disappear button and the first levels' hints.</summary>
+public static class LevelCanvas
+{
+    public sealed record Parts(LevelDisplay Title, PlayerDisappearBtn DisappearButton, Image SwipeHint, ParticleSystem FingerFollow);
+
+    public static Parts Create(PlayerEffects effects)
+    {
+        var root = new SceneObject("LevelCanvas");
+        root.AddComponent<Canvas>();
+        Stretch(root.AddComponent<RectTransform>());
+
+        LevelDisplay title = Banner(root.Transform, "LevelDisplay", 0.74f, new Vector2(560f, 150f), 88f, Color.White, "Level").AddComponent<LevelDisplay>();
+        Banner(root.Transform, "CheckpointText", 0.64f, new Vector2(520f, 112f), 60f, new Color(0.55f, 1f, 0.68f), "CHECKPOINT").AddComponent<CheckpointText>();
+
+        PlayerDisappearBtn button = DisappearButton(root.Transform, effects);
+        Image swipe = SwipeHint(root.Transform);
+        DisappearHint(root.Transform, button);
+
+        SceneObject follow = Element(root.Transform, "InputFollow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
+        ParticleSystem trail = Effects.Motes(follow, new Color(1f, 0.9f, 1f, 0.8f), rate: 0f, radius: 6f, size: 18f, speed: 20f, lifetime: 0.45f);
+        trail.Emission.RateOverDistance = 0.06f;
+        trail.Main.GravityModifier = 0f;
+        return new Parts(title, button, swipe, trail);
+    }
+
+    private static void Stretch(RectTransform rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+    }
+
+    private static SceneObject Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    private static Text Label(Transform parent, string name, string value, float fontSize, Color color, Vector2 size, Vector2 position = default)
+    {
+        SceneObject obj = Element(parent, name, new Vector2(0.5f, 0.5f), position, size);
+        Text text = obj.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = true;
+        return text;
+    }
+
+    /// <summary>A banner panel whose first child is its text, as the title and checkpoint banners expect.</summary>
+    private static SceneObject Banner(Transform parent, string name, float height, Vector2 size, float fontSize, Color color, string value)
+    {
+        SceneObject panel = Element(parent, name, new Vector2(0.5f, height), Vector2.Zero, size);
+        Image backdrop = panel.AddComponent<Image>();
+        backdrop.Picture = Pictures.Rounded;
+        backdrop.CornerRadius = 40f;
+        backdrop.RaycastTarget = false;
+        Label(panel.Transform, "Text", value, fontSize, color, size);
+        return panel;
+    }
+
+    private static PlayerDisappearBtn DisappearButton(Transform parent, PlayerEffects effects)
+    {
+        SceneObject hold = Element(parent, "HoldEffect", new Vector2(1f, 0f), new Vector2(-120f, 160f), new Vector2(60f, 60f));
+        Effects.Glow(hold, new Color(0.7f, 0.6f, 1f, 0.7f), size: 230f, rate: 6f, lifetime: 0.6f);
+
+        SceneObject obj = Element(parent, "DisappearButton", new Vector2(1f, 0f), new Vector2(-120f, 160f), new Vector2(168f, 168f));
+        Image ring = obj.AddComponent<Image>();
+        ring.Picture = Pictures.Circle;
+        ring.Color = new Color(0.45f, 0.36f, 0.9f, 0.88f);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = ring;
+        PlayerDisappearBtn disappear = obj.AddComponent<PlayerDisappearBtn>();
+        disappear.pulsatingSpeed = 0.25f;
+        disappear.pulseSize = 0.06f;
+        disappear._playerEffectsController = effects;
+        disappear._holdRectTransform = hold.GetComponent<RectTransform>();
+        button.OnPress.AddListener(disappear.onHold);
+        button.OnRelease.AddListener(disappear.onRelease);
+
+        SceneObject inner = Element(obj.Transform, "Inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132f, 132f));
+        Image innerImage = inner.AddComponent<Image>();
+        innerImage.Picture = Pictures.Circle;
+        innerImage.Color = new Color(0.85f, 0.8f, 1f, 0.95f);
+        innerImage.RaycastTarget = false;
+        Label(obj.Transform, "Icon", "GHOST", 30f, new Color(0.35f, 0.25f, 0.75f), new Vector2(160f, 60f));
+        return disappear;
+    }
+
+    private static Image SwipeHint(Transform parent)
+    {
+        SceneObject hint = Element(parent, "SwipeHint", new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(600f, 220f));
+        TutorialSwipe tutorial = hint.AddComponent<TutorialSwipe>();
+        Image backdrop = hint.AddComponent<Image>();
+        backdrop.Picture = Pictures.Rounded;
+        backdrop.CornerRadius = 44f;
+        backdrop.Color = new Color(0f, 0f, 0f, 0.35f);
+        backdrop.RaycastTarget = false;
+        SceneObject finger = Element(hint.Transform, "Finger", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(70f, 70f));
+        Image fingerImage = finger.AddComponent<Image>();
+        fingerImage.Picture = Pictures.Circle;
+        fingerImage.Color = new Color(1f, 1f, 1f, 0.9f);
+        fingerImage.RaycastTarget = false;
+        tutorial._fingerUI = finger.GetComponent<RectTransform>();
+        Label(hint.Transform, "Label", "Swipe to move", 46f, Color.White, new Vector2(600f, 80f), new Vector2(0f, -56f));
+        return backdrop;
+    }
+
+    private static void DisappearHint(Transform parent, PlayerDisappearBtn button)
+    {
+        SceneObject hint = Element(parent, "DisappearHint", new Vector2(1f, 0f), new Vector2(-300f, 300f), new Vector2(420f, 120f));
+        hint.AddComponent<TutorialDisappear>();
+        Image backdrop = hint.AddComponent<Image>();
+        backdrop.Picture = Pictures.Rounded;
+        backdrop.CornerRadius = 36f;
+        backdrop.Color = new Color(0.2f, 0.1f, 0.4f, 0.6f);
+        backdrop.RaycastTarget = false;
+        Label(hint.Transform, "Label", "Hold to become a ghost", 36f, Color.White, new Vector2(420f, 100f));
+        button._disappearTutorial = hint.Transform;
+    }
+}

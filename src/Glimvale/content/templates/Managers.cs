@@ -1,0 +1,51 @@
+using Glimvale.Content.Sounds;
+using Glimvale.Core;
+using Glimvale.Engine.Scenes;
+using Glimvale.Persistence;
+using Glimvale.Presentation;
+
+namespace Glimvale.Content.Templates;
+
+/// <summary>The managers every scene carries. The save and audio managers survive loads; copies in later scenes remove themselves.</summary>
+public static class Managers
+{
+    private static readonly object s_gate = new();
+    private static IReadOnlyList<SoundEntry>? s_sounds;
+
+    /// <summary>Where the synthesised sound bank is cached between runs; null synthesises every time.</summary>
+    public static string? SoundCacheFolder { get; set; }
+
+    /// <summary>The sound bank, synthesised (or read from the cache) once per process.</summary>
+    public static IReadOnlyList<SoundEntry> Sounds
+    {
+        get
+        {
+            lock (s_gate)
+                return s_sounds ??= SoundBank.Build(SoundCacheFolder);
+        }
+    }
+
+    public static void Create()
+    {
+        new SceneObject("EventManager").AddComponent<EventManager>();
+        new SceneObject("PoolManager").AddComponent<PoolManager>();
+        new SceneObject("TimeManager").AddComponent<TimeManager>();
+        new SceneObject("SaveLoadManager").AddComponent<SaveLoadManager>();
+        new SceneObject("AdsManager").AddComponent<AdsManager>();
+        CreateAudio();
+    }
+
+    private static void CreateAudio()
+    {
+        var effects = new List<Sound>();
+        var music = new List<Sound>();
+        foreach (SoundEntry entry in Sounds)
+        {
+            var sound = new Sound { name = entry.Name, clip = entry.Clip, volume = entry.Volume, pitch = entry.Pitch };
+            (entry.IsMusic ? music : effects).Add(sound);
+        }
+        AudioManager audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        audio.soundsFX = effects.ToArray();
+        audio.music = music.ToArray();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Glimvale.Core;
+using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Input;
+using Glimvale.Player;
+
+namespace Glimvale.Replays;
+
+/// <summary>
+/// Plays a level from a list of moves, swiping as a player would whenever the piece stands still and nothing else
+/// steers it. Moves: F, B, L, R swipe that way; '.' waits a quarter of a second; 'x' starts holding the dissolve key
+/// and 'o' lets it go. Its input is recorded to make a level's replay.
+/// </summary>
+public sealed class MoveBot : IInputScript
+{
+    private const int SwipeFrames = 4;
+    private const float SwipeLength = 150f;
+    private static readonly Vector2 s_swipeStart = new(360f, 420f);
+
+    private readonly string _moves;
+    private readonly float _frameSeconds;
+    private readonly InputSnapshot _snapshot = new();
+    private int _next;
+    private int _swipeFrame = -1;
+    private Vector2 _direction;
+    private Vector2 _position;
+    private long _waitUntil;
+    private bool _holdingX;
+
+    public MoveBot(string moves, int framesPerSecond = HeadlessHost.DefaultFramesPerSecond)
+    {
+        _moves = moves;
+        _frameSeconds = 1f / framesPerSecond;
+    }
+
+    public bool IsFinished => _next >= _moves.Length && _swipeFrame < 0;
+
+    private static bool PieceIsFree =>
+        PlayerMotor.IS_IDLE && !PlayerStates.IS_BLOCKED && !PlayerStates.IS_REDIRECTING && !PlayerStates.IS_TELEPORTING && PlayerStates.IS_ALIVE;
+
+    public InputSnapshot? InputFor(long frame)
+    {
+        _snapshot.Clear();
+        _snapshot.SetKey(Key.X, _holdingX);
+        if (_swipeFrame >= 0)
+            return ContinueSwipe();
+        if (frame < _waitUntil || _next >= _moves.Length || !PieceIsFree)
+            return _snapshot;
+
+        char move = _moves[_next++];
+        switch (move)
+        {
+            case '.':
+                _waitUntil = frame + (long)MathF.Round(0.25f / _frameSeconds);
+                break;
+            case 'x':
+                _holdingX = true;
+                break;
+            case 'o':
+                _holdingX = false;
+                break;
+            default:
+                if (Direction(move) is Vector2 d)
+                    BeginSwipe(d);
+                break;
+        }
+        _snapshot.SetKey(Key.X, _holdingX);
+        return _snapshot;
+    }
+
+    private static Vector2? Direction(char move) => char.ToUpperInvariant(move) switch
+    {
+        'F' => Vector2.UnitY,
+        'B' => -Vector2.UnitY,
+        'L' => -Vector2.UnitX,
+        'R' => Vector2.UnitX,
+        _ => null,
+    };
+
+    private void BeginSwipe(Vector2 direction)
+    {
+        _direction = direction;
+        _position = s_swipeStart;
+        _swipeFrame = 0;
+        _snapshot.AddTouch(new Touch(0, TouchPhase.Began, _position, Vector2.Zero, 0f));
+    }
+
+    private InputSnapshot ContinueSwipe()
+    {
+        _swipeFrame++;
+        Vector2 step = _direction * (SwipeLength / SwipeFrames);
+        if (_swipeFrame <= SwipeFrames)
+        {
+            _position += step;
+            _snapshot.AddTouch(new Touch(0, TouchPhase.Moved, _position, step, _frameSeconds));
+        }
+        else
+        {
+            _snapshot.AddTouch(new Touch(0, TouchPhase.Ended, _position, Vector2.Zero, _frameSeconds));
+            _swipeFrame = -1;
+        }
+        return _snapshot;
+    }
+}
