@@ -53,6 +53,13 @@ internal static class GameLauncher
             }
             return GameWindow.Run(runtime, choice.Entry, options, error);
         }
+        catch (Exception e)
+        {
+            // The log file has the whole story while it is still open; the player gets one line.
+            Log.Error($"Glimvale stopped: {e}");
+            error.WriteLine($"Glimvale stopped by an unexpected error: {e.Message} (the log has the details).");
+            return ExitCodes.Failure;
+        }
         finally
         {
             // Save reports its own failures to the log.

@@ -24,22 +24,29 @@ internal static class SceneSelection
         if (options.Level is int level)
         {
             return scenes.Find(level) is { } entry
-                ? new SceneChoice(entry, null)
+                ? Checked(entry, $"Level {level}")
                 : new SceneChoice(null, $"Level {level} is not in this build yet; try --scene {GameContent.DemoScene}.");
         }
         if (options.Endless)
         {
             return scenes.Find(EndlessSceneName) is { } entry
-                ? new SceneChoice(entry, null)
+                ? Checked(entry, "The endless mode")
                 : new SceneChoice(null, $"The endless mode is not in this build yet; try --scene {GameContent.DemoScene}.");
         }
         if (options.Scene is string name)
         {
             return scenes.Find(name) is { } entry
-                ? new SceneChoice(entry, null)
+                ? Checked(entry, $"The scene '{name}'")
                 : new SceneChoice(null, $"There is no scene called '{name}'; this build has: {string.Join(", ", scenes.Entries.Select(e => e.Name))}.");
         }
         SceneEntry? start = scenes.Find(MenuBuildIndex) ?? scenes.Find(GameContent.DemoScene);
-        return start != null ? new SceneChoice(start, null) : new SceneChoice(null, "This build has no scene to start in.");
+        return start != null ? Checked(start, $"The scene '{start.Name}'") : new SceneChoice(null, "This build has no scene to start in.");
+    }
+
+    /// <summary>A scene whose own check refuses it (a level file that does not load) is a problem, not a start.</summary>
+    private static SceneChoice Checked(SceneEntry entry, string what)
+    {
+        string? problem = entry.Check?.Invoke();
+        return problem == null ? new SceneChoice(entry, null) : new SceneChoice(null, $"{what} cannot be loaded: {problem}");
     }
 }

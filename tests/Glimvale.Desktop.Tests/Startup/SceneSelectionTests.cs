@@ -47,5 +47,11 @@ public sealed class SceneSelectionTests
             Assert.DoesNotContain('\n', choice.Problem!);
         }
         Assert.Contains("demo", SceneSelection.Choose(new PlayOptions { Scene = "swamp" }, bare).Problem!, StringComparison.Ordinal);
+
+        var refusing = new SceneBuildList();
+        refusing.Add(4, "level 4", () => { }, () => "level-04.json: tiles[2] is missing");
+        SceneChoice refused = SceneSelection.Choose(new PlayOptions { Level = 4 }, refusing);
+        Assert.Null(refused.Entry);
+        Assert.Equal("Level 4 cannot be loaded: level-04.json: tiles[2] is missing", refused.Problem);
     }
 }
