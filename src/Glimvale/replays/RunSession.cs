@@ -1,0 +1,76 @@
+using Glimvale.Core;
+using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Input;
+using Glimvale.Engine.Scenes;
+
+namespace Glimvale.Replays;
+
+/// <summary>
+/// One run of the program as hosts see it: where each frame's input comes from (the player, a replay or the move
+/// bot), the recording of that input when asked, and how the level in play stands, for the line printed at the end.
+/// </summary>
+public sealed class RunSession
+{
+    private readonly Runtime _runtime;
+    private readonly IInputScript? _script;
+    private readonly Func<bool>? _scriptFinished;
+    private readonly long _scriptFrames;
+    private LevelRunWatch? _watch;
+    private long _frame;
+
+    /// <param name="script">Input to feed instead of the player's (a replay's recording, the move bot), or null.</param>
+    /// <param name="scriptFrames">How many frames the script lasts (a replay's length), 0 for open-ended.</param>
+    /// <param name="scriptFinished">For open-ended scripts: whether they have nothing more to do.</param>
+    public RunSession(Runtime runtime, IInputScript? script = null, long scriptFrames = 0, Func<bool>? scriptFinished = null, bool record = false)
+    {
+        _runtime = runtime;
+        _script = script;
+        _scriptFrames = scriptFrames;
+        _scriptFinished = scriptFinished;
+        Recording = record ? new InputRecording() : null;
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        if (runtime.Scenes.ActiveScene.BuildIndex is >= GameVariables.THEME_1_LEVEL_START and <= GameVariables.THEME_3_LEVEL_END)
+            _watch = new LevelRunWatch(runtime);
+    }
+
+    public InputRecording? Recording { get; }
+
+    public bool IsScripted => _script != null;
+
+    /// <summary>The level in play, when the run is in a level.</summary>
+    public LevelRunWatch? Watch => _watch;
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        _watch = scene.BuildIndex is >= GameVariables.THEME_1_LEVEL_START and <= GameVariables.THEME_3_LEVEL_END ? new LevelRunWatch(_runtime) : null;
+        if (Recording != null)
+            Recording.FrameCount = 0;
+    }
+
+    /// <summary>The input of the next frame: the script's when there is one, else the player's; recorded when asked.</summary>
+    public InputSnapshot? NextInput(InputSnapshot? live)
+    {
+        _frame++;
+        InputSnapshot? input = _script != null ? _script.InputFor(_frame) : live;
+        Recording?.Record(_frame, input);
+        return input;
+    }
+
+    /// <summary>A scripted run ends when its level is passed or lost, or when its input has run out.</summary>
+    public bool IsOver
+    {
+        get
+        {
+            if (_watch != null && (_watch.IsPassed || (_script != null && _watch.IsDead)))
+                return true;
+            if (_script == null)
+                return false;
+            if (_scriptFrames > 0)
+                return _frame >= _scriptFrames;
+            return _scriptFinished?.Invoke() == true && _frame > 0 && _watch?.IsOver != false;
+        }
+    }
+
+    /// <summary>The outcome of the level in play, or null outside a level.</summary>
+    public RunOutcome? Outcome() => _watch?.Outcome();
+}
