@@ -104,7 +104,7 @@ public static class DemoScene
             float t = row / (float)(Rows - 1);
             bool green = (row % 9 == 4 && column == 2) || (row % 13 == 8 && column == 4);
             // Removed tiles keep their index with no lifetime left.
-            bool hole = row > 6 && (row * 7 + column * 3) % 53 == 0;
+            bool hole = row > 6 && (row * 7 + column * 3) % 37 == 0;
             Color tint = Color.Lerp(new Color(0.78f, 0.7f, 0.95f), new Color(0.45f, 0.78f, 0.92f), t) * ((row + column) % 2 == 0 ? 1f : 0.86f);
             tiles[i] = new Particle
             {
@@ -237,6 +237,12 @@ public static class DemoScene
         material.SetFloat(ShaderProperties.SpecularIntensity, 1.2f);
         water.AddComponent<MeshFilter>().Mesh = WaterAround(7f, -2f, 102f);
         water.AddComponent<MeshRenderer>().SharedMaterial = material;
+
+        // Under the floor, plain dark water: seen only through gaps and while the reveal has the tiles sunk.
+        var bed = new SceneObject("lake under the floor");
+        bed.Transform.Position = new Vector3(0f, -2.2f, 50f);
+        bed.AddComponent<MeshFilter>().Mesh = Primitives.Plane(14f, 104f);
+        bed.AddComponent<MeshRenderer>().SharedMaterial = Unlit("still water", new Color(0.16f, 0.16f, 0.3f));
     }
 
     /// <summary>
@@ -419,6 +425,8 @@ public static class DemoScene
         source.Volume = 0.8f;
         source.SceneObject.AddComponent<PlayOnStart>();
     }
+
+    private static Material Unlit(string name, Color color) => new(ShaderNames.Unlit, name) { Color = color };
 
     private static Material Lit(string name, Color color, Color emission)
     {
