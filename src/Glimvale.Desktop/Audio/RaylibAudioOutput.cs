@@ -37,9 +37,6 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
 
     public RingBufferAudioSink Sink { get; }
 
-    /// <summary>Mixed frames buffered ahead of the device, as latency the ring adds.</summary>
-    public double RingLatencyMilliseconds => Sink.TargetBufferedFrames * 1000.0 / AudioSystem.SampleRate;
-
     /// <summary>Opens the device and starts the stream; null (the game stays silent) when there is no device.</summary>
     public static RaylibAudioOutput? Start(AudioSystem audio)
     {

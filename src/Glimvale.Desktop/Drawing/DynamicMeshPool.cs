@@ -11,8 +11,6 @@ internal sealed class DynamicMeshPool : IDisposable
     private readonly Dictionary<object, DynamicMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _idle = new();
 
-    public int Count => _meshes.Count;
-
     public DynamicMesh For(object owner, long frame)
     {
         if (!_meshes.TryGetValue(owner, out DynamicMesh? mesh))

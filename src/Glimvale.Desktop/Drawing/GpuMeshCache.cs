@@ -27,8 +27,6 @@ internal sealed class GpuMeshCache : IDisposable
     private readonly List<EngineMesh> _idle = new();
     private long _frame;
 
-    public int Count => _entries.Count;
-
     /// <summary>Once a frame: unloads what has not been drawn for <see cref="IdleFrames"/>.</summary>
     public void EndFrame()
     {

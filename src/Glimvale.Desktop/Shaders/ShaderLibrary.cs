@@ -25,8 +25,6 @@ internal sealed class ShaderLibrary : IDisposable
 
     public IReadOnlyList<ShaderProgram> All => _all;
 
-    public ShaderProgram Lit => _programs[ShaderNames.Lit];
-
     /// <summary>Compiles everything; null (and the failures logged) when a program does not compile.</summary>
     public static ShaderLibrary? Load()
     {

@@ -29,7 +29,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
     {
         Definition = definition;
         Shader = shader;
-        Instanced = instanced;
         _material = LoadMaterialDefault();
         _material.Shader = shader;
         // No texture unless a material brings one: raylib would otherwise bind its default texture on every draw.
@@ -62,8 +61,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public ShaderDefinition Definition { get; }
 
     public Shader Shader { get; }
-
-    public bool Instanced { get; }
 
     public RaylibMaterial Material => _material;
 

@@ -137,7 +137,10 @@ internal static class GameWindow
             ToggleBorderlessWindowed();
     }
 
-    /// <summary>The game's display settings, the desktop way: its frame rate is the cap; the canvas is always portrait; full screen only when the player asks.</summary>
+    /// <summary>
+    /// The game's display settings, the desktop way: its frame rate is the cap; the canvas is always portrait 720 x
+    /// 1280; full screen only when the player asks. There is one quality, so the quality level changes nothing.
+    /// </summary>
     private static int ApplyDisplay(DisplaySettings display, bool first)
     {
         int fps = display.TargetFrameRate > 0 ? display.TargetFrameRate : DefaultFrameRate;
