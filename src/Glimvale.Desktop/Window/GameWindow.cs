@@ -69,6 +69,7 @@ internal static class GameWindow
         FrameRateOverlay? overlay = options.ShowFrameRate ? new FrameRateOverlay(renderer.Fonts.Regular) : null;
         DisplaySettings display = runtime.Platform.Display;
         int displayVersion = -1;
+        bool fullScreenNoted = false;
         int targetFps = DefaultFrameRate;
         bool focused = true;
         long frames = 0;
@@ -76,12 +77,15 @@ internal static class GameWindow
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
 
+        // Each frame: what changed between frames (display settings, focus, full screen), then the real time since the
+        // last frame (held to one frame after the window comes back), the input, the engine's frame, drawing into the
+        // canvas, and showing the canvas in the window, where EndDrawing waits out the frame-rate cap.
         while (!WindowShouldClose() && frames < frameLimit && !runtime.Application.IsQuitRequested)
         {
             if (display.Version != displayVersion)
             {
                 displayVersion = display.Version;
-                targetFps = ApplyDisplay(display, displayVersion == 0);
+                targetFps = ApplyDisplay(display, ref fullScreenNoted);
             }
             if (IsWindowFocused() != focused)
             {
@@ -141,12 +145,15 @@ internal static class GameWindow
     /// The game's display settings, the desktop way: its frame rate is the cap; the canvas is always portrait 720 x
     /// 1280; full screen only when the player asks. There is one quality, so the quality level changes nothing.
     /// </summary>
-    private static int ApplyDisplay(DisplaySettings display, bool first)
+    private static int ApplyDisplay(DisplaySettings display, ref bool fullScreenNoted)
     {
         int fps = display.TargetFrameRate > 0 ? display.TargetFrameRate : DefaultFrameRate;
         SetTargetFPS(fps);
-        if (!first && display.Resolution.FullScreen && !IsWindowState(ConfigFlags.BorderlessWindowMode))
-            Log.Info("The game asked for full screen; on the desktop that is the player's choice (F11, Alt+Enter or --fullscreen).");
+        if (display.Resolution.FullScreen && !fullScreenNoted)
+        {
+            fullScreenNoted = true;
+            Log.Info("The game asks for full screen; on the desktop that is the player's choice (F11, Alt+Enter or --fullscreen).");
+        }
         return fps;
     }
 
