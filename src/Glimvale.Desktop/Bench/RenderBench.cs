@@ -68,6 +68,7 @@ internal static class RenderBench
         GameContent.Install(host.Runtime);
         host.Runtime.LoadSceneNow(GameContent.DemoScene);
         var letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
+        RaylibLog.Running();
 
         void Empty()
         {

@@ -74,6 +74,7 @@ internal static class GameWindow
         bool focused = true;
         long frames = 0;
         long frameLimit = options.Frames ?? long.MaxValue;
+        RaylibLog.Running();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
 

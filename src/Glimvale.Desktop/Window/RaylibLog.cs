@@ -13,11 +13,18 @@ namespace Glimvale.Desktop.Window;
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    /// <summary>All of raylib's lines while the window, the device and the shaders come up: what it found is worth having in the log.</summary>
     public static void Install()
     {
         SetTraceLogLevel(TraceLogLevel.Info);
         SetTraceLogCallback(&Write);
     }
+
+    /// <summary>
+    /// Once running, only warnings and errors: raylib notes every mesh upload, and the F12 guard's key event, as plain
+    /// lines, which would fill the log at the frame rate and make a string per line.
+    /// </summary>
+    public static void Running() => SetTraceLogLevel(TraceLogLevel.Warning);
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Write(int level, sbyte* format, sbyte* args)
