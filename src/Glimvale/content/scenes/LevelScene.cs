@@ -67,6 +67,7 @@ public static class LevelScene
     {
         var rig = new SceneObject("CameraMotor");
         rig.Transform.Position = offset + new Vector3(0f, PieceRig.RootHeight, 0f);
+        rig.AddComponent<InterpolatedPose>();
         CameraMotor motor = rig.AddComponent<CameraMotor>();
         motor._smoothFactorPosition = 0.32f;
         motor.positionSettings._cameraPosOffset = offset;

@@ -48,6 +48,7 @@ public static class PieceRig
         SceneObject piece = Build.Child(holderObject.Transform, "Player", new Vector3(0f, 0.15f, 0f));
         piece.Layer = Layers.Player;
         Build.Kinematic(piece);
+        piece.AddComponent<InterpolatedPose>();
         PlayerMotor motor = piece.AddComponent<PlayerMotor>();
         PlayerEffects effects = piece.AddComponent<PlayerEffects>();
         PlayerInputController input = piece.AddComponent<PlayerInputController>();
