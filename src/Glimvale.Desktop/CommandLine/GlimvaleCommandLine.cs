@@ -13,6 +13,8 @@ internal static class GlimvaleCommandLine
     private static readonly Func<Command>[] Verbs =
     {
         BenchCommand.Create,
+        CheckLevelsCommand.Create,
+        SaveCommand.Create,
     };
 
     public static RootCommand Build(out PlayCommand play)

@@ -68,9 +68,37 @@ internal sealed class PlayCommand
 
     public readonly Option<bool> ShowFrameRate = new("--fps") { Description = "Show the frame rate over the game." };
 
+    public readonly Option<string?> Record = new("--record")
+    {
+        Description = "Write the input of this run to FILE as a replay (frame-stamped touches and keys, the level, its file's hash and the seed).",
+        HelpName = "FILE",
+        CustomParser = OptionParsers.NonEmpty,
+    };
+
+    public readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Play back the replay in FILE instead of reading the player's input (its level and seed are used).",
+        HelpName = "FILE",
+        CustomParser = OptionParsers.NonEmpty,
+    };
+
+    public readonly Option<string?> Autoplay = new("--autoplay")
+    {
+        Description = "Let the move bot play the level: F, B, L, R swipe, '.' waits, x holds the dissolve and o lets go (for recording replays).",
+        HelpName = "MOVES",
+        CustomParser = OptionParsers.NonEmpty,
+    };
+
+    public readonly Option<string?> ExportSounds = new("--export-sounds")
+    {
+        Description = "Write every sound effect and music track as a 44.1 kHz WAV file named after it into DIR, then exit.",
+        HelpName = "DIR",
+        CustomParser = OptionParsers.NonEmpty,
+    };
+
     public void AddTo(RootCommand root)
     {
-        foreach (Option option in new Option[] { Level, Endless, Scene, Windowed, FullScreen, Size, Mute, DataDirectory, Seed, Frames, Screenshot, Headless, ShowFrameRate })
+        foreach (Option option in new Option[] { Level, Endless, Scene, Windowed, FullScreen, Size, Mute, DataDirectory, Seed, Frames, Screenshot, Headless, ShowFrameRate, Record, Replay, Autoplay, ExportSounds })
             root.Options.Add(option);
         // Asks only which options were given: reading a value that failed to parse would throw here.
         root.Validators.Add(result =>
@@ -80,8 +108,10 @@ internal sealed class PlayCommand
                 result.AddError("Choose one of --level, --endless and --scene.");
             if (result.GetResult(Windowed) != null && result.GetResult(FullScreen) != null)
                 result.AddError("Choose --windowed or --fullscreen, not both.");
+            if (result.GetResult(Replay) != null && (result.GetResult(Autoplay) != null || scenes > 0))
+                result.AddError("A replay brings its own level and input; --replay goes without --autoplay, --level, --endless and --scene.");
         });
-        root.SetAction(result => GameLauncher.Run(Read(result)));
+        root.SetAction(result => GameLauncher.Run(Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
     }
 
     public PlayOptions Read(ParseResult result) => new()
@@ -98,5 +128,9 @@ internal sealed class PlayCommand
         Screenshot = result.GetValue(Screenshot),
         Headless = result.GetValue(Headless),
         ShowFrameRate = result.GetValue(ShowFrameRate),
+        Record = result.GetValue(Record),
+        Replay = result.GetValue(Replay),
+        Autoplay = result.GetValue(Autoplay),
+        ExportSounds = result.GetValue(ExportSounds),
     };
 }

@@ -39,4 +39,19 @@ internal sealed record PlayOptions
     public bool Headless { get; init; }
 
     public bool ShowFrameRate { get; init; }
+
+    /// <summary>Write the input of the run here as a replay.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Feed the input of this replay instead of the player's.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Play the level with the move bot from these moves (F, B, L, R, '.', x, o).</summary>
+    public string? Autoplay { get; init; }
+
+    /// <summary>Write every sound as a WAV file into this folder, then stop.</summary>
+    public string? ExportSounds { get; init; }
+
+    /// <summary>Nobody is playing: a replay or the move bot feeds the input.</summary>
+    public bool IsScripted => Replay != null || Autoplay != null;
 }

@@ -18,10 +18,14 @@ internal static class GameLauncher
     public static string Version =>
         typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    public static int Run(PlayOptions options) => Run(options, Console.Error);
-
-    internal static int Run(PlayOptions options, TextWriter error)
+    internal static int Run(PlayOptions options, TextWriter output, TextWriter error)
     {
+        if (options.ExportSounds != null)
+            return SoundExport.Run(options.ExportSounds, output, error);
+        RunPlan? plan = RunPlan.Prepare(options, output, error);
+        if (plan == null)
+            return ExitCodes.Failure;
+        options = plan.Options;
         if (!options.Headless && !DisplayDetector.HasDisplay())
         {
             error.WriteLine("Glimvale needs a display, and neither DISPLAY nor WAYLAND_DISPLAY is set; use --headless to run without a window.");
@@ -49,9 +53,9 @@ internal static class GameLauncher
             if (headless != null)
             {
                 runtime.Scenes.LoadNow(choice.Entry);
-                return HeadlessRunner.Run(headless, options);
+                return HeadlessRunner.Run(headless, options, plan.Begin(runtime, headless.FramesPerSecond));
             }
-            return GameWindow.Run(runtime, choice.Entry, options, error);
+            return GameWindow.Run(runtime, choice.Entry, options, plan, error);
         }
         catch (Exception e)
         {
@@ -64,6 +68,7 @@ internal static class GameLauncher
         {
             // Save reports its own failures to the log.
             runtime.Platform.Settings.Save();
+            plan.Finish(error);
         }
     }
 

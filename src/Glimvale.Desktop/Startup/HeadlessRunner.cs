@@ -1,16 +1,18 @@
 using Glimvale.Desktop.CommandLine;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
+using Glimvale.Replays;
 
 namespace Glimvale.Desktop.Startup;
 
 /// <summary>
 /// The same frame loop as the window, on the headless host's virtual clock and as fast as the machine goes: for
-/// servers, tests and bots. It stops after --frames, when the game asks to quit, or on Ctrl+C.
+/// servers, tests and bots. It stops after --frames, when the game asks to quit, when a level is passed (or, for a
+/// replay or the move bot, lost or out of input), or on Ctrl+C.
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(HeadlessHost host, PlayOptions options)
+    public static int Run(HeadlessHost host, PlayOptions options, RunSession session)
     {
         if (options.Screenshot != null)
             Log.Warning("--screenshot needs a window; a headless run draws nothing, so no picture is saved.");
@@ -24,8 +26,8 @@ internal static class HeadlessRunner
         Console.CancelKeyPress += cancel;
         try
         {
-            while (host.FramesRun < frames && !Volatile.Read(ref stop) && !host.Runtime.Application.IsQuitRequested)
-                host.Step();
+            while (host.FramesRun < frames && !Volatile.Read(ref stop) && !host.Runtime.Application.IsQuitRequested && !session.IsOver)
+                host.Step(session.NextInput(null));
         }
         finally
         {

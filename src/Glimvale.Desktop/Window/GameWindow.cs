@@ -7,6 +7,8 @@ using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Scenes;
+using Glimvale.Replays;
+using Glimvale.Desktop.Startup;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -26,7 +28,7 @@ internal static class GameWindow
     private const float FadeOutSeconds = 1.5f;
     private const float FadeInSeconds = 0.5f;
 
-    public static int Run(Runtime runtime, SceneEntry scene, PlayOptions options, TextWriter error)
+    public static int Run(Runtime runtime, SceneEntry scene, PlayOptions options, RunPlan plan, TextWriter error)
     {
         string? screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
         RaylibLog.Install();
@@ -39,7 +41,7 @@ internal static class GameWindow
         }
         try
         {
-            return RunOpen(runtime, scene, options, screenshot, error);
+            return RunOpen(runtime, scene, options, plan, screenshot, error);
         }
         finally
         {
@@ -47,7 +49,7 @@ internal static class GameWindow
         }
     }
 
-    private static int RunOpen(Runtime runtime, SceneEntry scene, PlayOptions options, string? screenshot, TextWriter error)
+    private static int RunOpen(Runtime runtime, SceneEntry scene, PlayOptions options, RunPlan plan, string? screenshot, TextWriter error)
     {
         // Escape belongs to the game's pause screen, never to raylib's "close the window".
         SetExitKey(KeyboardKey.Null);
@@ -63,6 +65,8 @@ internal static class GameWindow
         using RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
         runtime.Audio.Muted = options.Mute;
         runtime.Scenes.LoadNow(scene);
+        RunSession session = plan.Begin(runtime, DefaultFrameRate);
+        var flow = new LevelFlow(runtime, session, plan.Output);
 
         var input = new DesktopInput();
         var delta = new FrameDelta();
@@ -81,7 +85,7 @@ internal static class GameWindow
         // Each frame: what changed between frames (display settings, focus, full screen), then the real time since the
         // last frame (held to one frame after the window comes back), the input, the engine's frame, drawing into the
         // canvas, and showing the canvas in the window, where EndDrawing waits out the frame-rate cap.
-        while (!WindowShouldClose() && frames < frameLimit && !runtime.Application.IsQuitRequested)
+        while (!WindowShouldClose() && frames < frameLimit && !runtime.Application.IsQuitRequested && !(session.IsScripted && session.IsOver))
         {
             if (display.Version != displayVersion)
             {
@@ -101,7 +105,8 @@ internal static class GameWindow
             last = now;
             var letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasWidth, CanvasHeight);
             InputSnapshot snapshot = input.Read(letterbox, seconds);
-            runtime.Frame(seconds, snapshot);
+            runtime.Frame(seconds, session.NextInput(snapshot));
+            flow.AfterFrame(seconds);
 
             canvas.Begin();
             renderer.Draw(runtime);

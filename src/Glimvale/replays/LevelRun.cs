@@ -12,15 +12,12 @@ namespace Glimvale.Replays;
 /// </summary>
 public sealed class LevelRun
 {
-    private readonly HeadlessHost _host;
-
     private LevelRun(HeadlessHost host, int level, LevelFile file, ulong seed)
     {
-        _host = host;
+        Host = host;
         Level = level;
         File = file;
         Seed = seed;
-        Watch = new LevelRunWatch(host.Runtime);
     }
 
     public int Level { get; }
@@ -29,11 +26,9 @@ public sealed class LevelRun
 
     public ulong Seed { get; }
 
-    public LevelRunWatch Watch { get; }
+    public HeadlessHost Host { get; }
 
-    public InputRecording Recording { get; } = new();
-
-    public HeadlessHost Host => _host;
+    public InputRecording Recording { get; private set; } = new();
 
     /// <summary>Starts the level, or returns null with the reason it cannot start.</summary>
     public static LevelRun? Start(int level, ulong seed, out string? error)
@@ -45,7 +40,6 @@ public sealed class LevelRun
             return null;
         }
         GameProcess.ResetStaticState();
-        GameVariables.ACTIVE_LEVEL = level;
         var host = new HeadlessHost(new RuntimeOptions { Seed = seed });
         GameContent.Install(host.Runtime);
         if (!host.Runtime.LoadSceneNow(level))
@@ -60,22 +54,11 @@ public sealed class LevelRun
     /// <summary>Runs frames fed by <paramref name="input"/> until the run is over or <paramref name="maxFrames"/> have passed.</summary>
     public RunOutcome Play(IInputScript input, long maxFrames, Func<bool>? inputFinished = null)
     {
-        // A death is only final once the piece has had time to be revived, which a recorded run never does.
-        long idleAfterInput = 0;
-        for (long i = 0; i < maxFrames; i++)
-        {
-            long frame = _host.FramesRun + 1;
-            InputSnapshot? snapshot = input.InputFor(frame);
-            Recording.Record(frame, snapshot);
-            _host.Step(snapshot);
-            if (Watch.IsPassed && i > 0)
-                break;
-            if (Watch.IsDead)
-                break;
-            if (inputFinished?.Invoke() == true && ++idleAfterInput > _host.FramesPerSecond * 3)
-                break;
-        }
-        return Watch.Outcome();
+        var session = new RunSession(Host.Runtime, input, inputFinished == null ? maxFrames : 0, inputFinished, record: true);
+        for (long i = 0; i < maxFrames && !session.IsOver; i++)
+            Host.Step(session.NextInput(null));
+        Recording = session.Recording!;
+        return session.Outcome()!;
     }
 
     public LevelReplay ToReplay() => new(LevelReplay.CurrentFormat, Level, File.ContentHash, Seed, Recording);

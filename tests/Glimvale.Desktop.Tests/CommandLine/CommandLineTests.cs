@@ -34,6 +34,11 @@ public sealed class CommandLineTests
         Assert.Equal(3, Parse("--level", "3", "--headless").Level);
         Assert.True(Parse("--endless", "--fullscreen").Endless);
         Assert.Equal(WindowMode.FullScreen, Parse("--fullscreen").WindowMode);
+
+        PlayOptions scripted = Parse("--level", "2", "--autoplay", "FFL", "--record", "r.json");
+        Assert.Equal(("FFL", "r.json", true), (scripted.Autoplay, scripted.Record, scripted.IsScripted));
+        Assert.Equal("r.json", Parse("--replay", "r.json").Replay);
+        Assert.Equal("sounds", Parse("--export-sounds", "sounds").ExportSounds);
     }
 
     [Theory]
@@ -50,6 +55,9 @@ public sealed class CommandLineTests
     [InlineData("--endless --level 4", "Choose one of")]
     [InlineData("bench render --frames 10", "--frames takes a whole number from 300")]
     [InlineData("bench fly", "Unrecognized")]
+    [InlineData("--replay r.json --level 3", "A replay brings its own level")]
+    [InlineData("--replay r.json --autoplay FF", "A replay brings its own level")]
+    [InlineData("save check", "Required argument missing")]
     public void A_bad_command_line_gets_one_line_saying_what_is_wrong_then_the_usage_and_exit_code_2(string line, string expected)
     {
         var output = new StringWriter();
@@ -88,7 +96,7 @@ public sealed class CommandLineTests
         var output = new StringWriter();
         GlimvaleCommandLine.Run(new[] { "--help" }, output, new StringWriter());
         string help = output.ToString();
-        foreach (string option in new[] { "--level", "--endless", "--scene", "--windowed", "--fullscreen", "--size", "--mute", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--fps", "--version" })
+        foreach (string option in new[] { "--level", "--endless", "--scene", "--windowed", "--fullscreen", "--size", "--mute", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--fps", "--version", "--record", "--replay", "--autoplay", "--export-sounds", "check-levels", "save" })
             Assert.Contains(option, help, StringComparison.Ordinal);
     }
 }
