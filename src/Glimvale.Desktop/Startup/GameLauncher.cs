@@ -1,5 +1,6 @@
 using System.Reflection;
 using Glimvale.Content;
+using Glimvale.Core;
 using Glimvale.Desktop.CommandLine;
 using Glimvale.Desktop.Logging;
 using Glimvale.Desktop.Window;
@@ -36,6 +37,7 @@ internal static class GameLauncher
 
         using LogSession logs = LogSession.Start(paths.LogPath, error);
         Log.Info($"Glimvale {Version} on .NET {Environment.Version}; saves in '{paths.PersistentDataPath}', settings in '{paths.ConfigPath}'.");
+        GameProcess.ResetStaticState();
         var runtimeOptions = new RuntimeOptions { Seed = options.Seed, Platform = PlatformServices.ForDesktop(paths) };
         HeadlessHost? headless = options.Headless ? new HeadlessHost(runtimeOptions) : null;
         Runtime runtime = headless?.Runtime ?? new Runtime(runtimeOptions);

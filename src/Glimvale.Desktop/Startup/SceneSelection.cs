@@ -12,12 +12,14 @@ internal static class SceneSelection
 {
     public const int MenuBuildIndex = 0;
 
+    public const int FirstLevel = 1;
+
     /// <summary>The name the endless mode's scene is registered under.</summary>
     public const string EndlessSceneName = "endless";
 
     /// <summary>
     /// --level N by build index, --endless and --scene by name; with none of them the menu (build index 0) when the
-    /// game has one, else the demo scene.
+    /// game has one, else the first level, else the demo scene.
     /// </summary>
     public static SceneChoice Choose(PlayOptions options, SceneBuildList scenes)
     {
@@ -39,9 +41,11 @@ internal static class SceneSelection
                 ? Checked(entry, $"The scene '{name}'")
                 : new SceneChoice(null, $"There is no scene called '{name}'; this build has: {string.Join(", ", scenes.Entries.Select(e => e.Name))}.");
         }
-        SceneEntry? start = scenes.Find(MenuBuildIndex) ?? scenes.Find(GameContent.DemoScene);
+        SceneEntry? start = scenes.Find(MenuBuildIndex) ?? Loadable(scenes.Find(FirstLevel)) ?? scenes.Find(GameContent.DemoScene);
         return start != null ? Checked(start, $"The scene '{start.Name}'") : new SceneChoice(null, "This build has no scene to start in.");
     }
+
+    private static SceneEntry? Loadable(SceneEntry? entry) => entry?.Check?.Invoke() == null ? entry : null;
 
     /// <summary>A scene whose own check refuses it (a level file that does not load) is a problem, not a start.</summary>
     private static SceneChoice Checked(SceneEntry entry, string what)

@@ -7,12 +7,14 @@ namespace Glimvale.Desktop.Tests.Startup;
 
 public sealed class SceneSelectionTests
 {
-    private static SceneBuildList Build(bool menu, bool level3 = false, bool endless = false)
+    private static SceneBuildList Build(bool menu, bool level3 = false, bool endless = false, string? level1 = null)
     {
         var list = new SceneBuildList();
         list.Add(-1, GameContent.DemoScene, () => { });
         if (menu)
             list.Add(0, "menu", () => { });
+        if (level1 != null)
+            list.Add(1, "level 1", () => { }, () => level1 == "broken" ? "level-01.json: objects: the level has no portal" : null);
         if (level3)
             list.Add(3, "level 3", () => { });
         if (endless)
@@ -21,11 +23,13 @@ public sealed class SceneSelectionTests
     }
 
     [Theory]
-    [InlineData(false, "demo")]
-    [InlineData(true, "menu")]
-    public void With_no_scene_asked_for_the_run_starts_in_the_menu_when_there_is_one_else_the_demo(bool menu, string expected)
+    [InlineData(false, null, "demo")]
+    [InlineData(true, "fine", "menu")]
+    [InlineData(false, "fine", "level 1")]
+    [InlineData(false, "broken", "demo")]
+    public void With_no_scene_asked_for_the_run_starts_in_the_menu_else_the_first_level_else_the_demo(bool menu, string? level1, string expected)
     {
-        SceneChoice choice = SceneSelection.Choose(new PlayOptions(), Build(menu));
+        SceneChoice choice = SceneSelection.Choose(new PlayOptions(), Build(menu, level1: level1));
         Assert.Equal(expected, choice.Entry?.Name);
         Assert.Null(choice.Problem);
     }
