@@ -69,7 +69,7 @@ internal static class GameWindow
         var flow = new LevelFlow(runtime, session, plan.Output);
 
         var input = new DesktopInput();
-        var delta = new FrameDelta();
+        var delta = new FrameDelta(fixedStep: session.IsScripted || options.Record != null || options.Frames != null);
         FrameRateOverlay? overlay = options.ShowFrameRate ? new FrameRateOverlay(renderer.Fonts.Regular) : null;
         DisplaySettings display = runtime.Platform.Display;
         int displayVersion = -1;

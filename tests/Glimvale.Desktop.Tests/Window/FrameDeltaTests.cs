@@ -18,4 +18,14 @@ public sealed class FrameDeltaTests
         delta.FocusReturned();
         Assert.Equal(0.004f, delta.Next(0.004, 90), 6);
     }
+
+    [Fact]
+    public void Runs_that_must_repeat_step_one_frame_at_the_target_rate_whatever_the_real_time()
+    {
+        var delta = new FrameDelta(fixedStep: true);
+        Assert.Equal(1f / 90f, delta.Next(0.25, 90), 6);
+        Assert.Equal(1f / 90f, delta.Next(0.0001, 90), 6);
+        delta.FocusReturned();
+        Assert.Equal(1f / 60f, delta.Next(3.0, 60), 6);
+    }
 }

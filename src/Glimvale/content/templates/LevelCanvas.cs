@@ -124,7 +124,8 @@ public static class LevelCanvas
 
     private static void DisappearHint(Transform parent, PlayerDisappearBtn button)
     {
-        SceneObject hint = Element(parent, "DisappearHint", new Vector2(1f, 0f), new Vector2(-300f, 300f), new Vector2(420f, 120f));
+        // Beside the button, level with it: the piece stands in the middle of the lower half and must stay in view.
+        SceneObject hint = Element(parent, "DisappearHint", new Vector2(1f, 0f), new Vector2(-440f, 160f), new Vector2(420f, 110f));
         hint.AddComponent<TutorialDisappear>();
         Image backdrop = hint.AddComponent<Image>();
         backdrop.Picture = Pictures.Rounded;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Glimvale.Engine.Maths;
+using Glimvale.Content.Looks;
 using Glimvale.Engine.Particles;
+using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Hazards;
 using Glimvale.World;
@@ -28,9 +30,14 @@ public static class LevelTemplates
         warning.Transform.Position = s_parking;
         warning.AddComponent<TileFallingWarning>();
         SceneObject pulse = Build.Child(warning.Transform, "pulse", localEuler: new Vector3(-90f, 0f, 0f));
-        ParticleSystem red = Effects.TileGlow(pulse, new Color(1f, 0.2f, 0.15f, 0.9f), 1.05f);
+        var warningRed = new Color(1f, 0.1f, 0.06f, 1f);
+        ParticleSystem red = Effects.TileGlow(pulse, warningRed, 1.3f);
         red.Emission.RateOverTime = 7f;
         red.Main.StartLifetime = 0.45f;
+        // Blended rather than added, and drawn after the current tile's glow that shares the tile: the danger reads red.
+        Material warningLook = Materials.Soft("tile warning", warningRed);
+        warningLook.RenderQueue += 1;
+        pulse.GetComponent<ParticleSystemRenderer>()!.Material = warningLook;
 
         var hazard = new SceneObject("enemy_falling_tile_collider") { Layer = Layers.Hazard };
         hazard.Transform.Position = s_parking;
