@@ -13,33 +13,15 @@ namespace Glimvale.Desktop.Text;
 internal static class GlyphWriter
 {
     /// <summary>A line on the screen canvas; raylib's 2D space has y down, so canvas y is flipped against <paramref name="canvasHeight"/>.</summary>
-    public static void Line2D(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Matrix3x2 toCanvas, Color32 color, float canvasHeight)
-    {
-        Rlgl.SetTexture(font.TextureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        int end = start + length;
-        for (int i = start; i < end;)
-        {
-            Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out Rune rune, out int used);
-            i += used;
-            font.GetGlyph(rune.Value, out Rectangle source, out Vector2 offset);
-            if (rune.Value != ' ')
-            {
-                GlyphCorners(pen, offset, source, scale, out Vector2 topLeft, out Vector2 bottomRight);
-                GlyphUvs(font, source, out float u0, out float v0, out float u1, out float v1);
-                Vertex2D(new Vector2(topLeft.X, topLeft.Y), u0, v0, toCanvas, canvasHeight);
-                Vertex2D(new Vector2(topLeft.X, bottomRight.Y), u0, v1, toCanvas, canvasHeight);
-                Vertex2D(new Vector2(bottomRight.X, bottomRight.Y), u1, v1, toCanvas, canvasHeight);
-                Vertex2D(new Vector2(bottomRight.X, topLeft.Y), u1, v0, toCanvas, canvasHeight);
-            }
-            pen.X += font.Advance(rune.Value) * scale;
-        }
-        Rlgl.End();
-    }
+    public static void Line2D(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Matrix3x2 toCanvas, Color32 color, float canvasHeight) =>
+        Line(font, text, start, length, pen, scale, color, new CanvasPlacer(toCanvas, canvasHeight));
 
     /// <summary>A line in the world: <paramref name="toHost"/> maps the label's own units to the host's right-handed space.</summary>
-    public static void Line3D(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Matrix4x4 toHost, Color32 color)
+    public static void Line3D(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Matrix4x4 toHost, Color32 color) =>
+        Line(font, text, start, length, pen, scale, color, new WorldPlacer(toHost));
+
+    private static void Line<TPlacer>(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Color32 color, TPlacer placer)
+        where TPlacer : struct, IVertexPlacer
     {
         Rlgl.SetTexture(font.TextureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -54,10 +36,10 @@ internal static class GlyphWriter
             {
                 GlyphCorners(pen, offset, source, scale, out Vector2 topLeft, out Vector2 bottomRight);
                 GlyphUvs(font, source, out float u0, out float v0, out float u1, out float v1);
-                Vertex3D(new Vector2(topLeft.X, topLeft.Y), u0, v0, toHost);
-                Vertex3D(new Vector2(topLeft.X, bottomRight.Y), u0, v1, toHost);
-                Vertex3D(new Vector2(bottomRight.X, bottomRight.Y), u1, v1, toHost);
-                Vertex3D(new Vector2(bottomRight.X, topLeft.Y), u1, v0, toHost);
+                placer.Vertex(new Vector2(topLeft.X, topLeft.Y), u0, v0);
+                placer.Vertex(new Vector2(topLeft.X, bottomRight.Y), u0, v1);
+                placer.Vertex(new Vector2(bottomRight.X, bottomRight.Y), u1, v1);
+                placer.Vertex(new Vector2(bottomRight.X, topLeft.Y), u1, v0);
             }
             pen.X += font.Advance(rune.Value) * scale;
         }
@@ -78,17 +60,29 @@ internal static class GlyphWriter
         v1 = (source.Y + source.Height) / font.TextureHeight;
     }
 
-    private static void Vertex2D(Vector2 local, float u, float v, Matrix3x2 toCanvas, float canvasHeight)
+    /// <summary>Where a glyph corner in the line's own units goes; a struct so the per-glyph calls are direct.</summary>
+    private interface IVertexPlacer
     {
-        Vector2 c = Vector2.Transform(local, toCanvas);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(c.X, canvasHeight - c.Y);
+        void Vertex(Vector2 local, float u, float v);
     }
 
-    private static void Vertex3D(Vector2 local, float u, float v, Matrix4x4 toHost)
+    private readonly struct CanvasPlacer(Matrix3x2 toCanvas, float canvasHeight) : IVertexPlacer
     {
-        Vector3 p = Vector3.Transform(new Vector3(local.X, local.Y, 0f), toHost);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        public void Vertex(Vector2 local, float u, float v)
+        {
+            Vector2 c = Vector2.Transform(local, toCanvas);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(c.X, canvasHeight - c.Y);
+        }
+    }
+
+    private readonly struct WorldPlacer(Matrix4x4 toHost) : IVertexPlacer
+    {
+        public void Vertex(Vector2 local, float u, float v)
+        {
+            Vector3 p = Vector3.Transform(new Vector3(local.X, local.Y, 0f), toHost);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
     }
 }

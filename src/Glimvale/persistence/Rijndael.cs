@@ -50,13 +50,7 @@ public sealed class Rijndael
     {
         if (string.IsNullOrEmpty(plainText))
             throw new ArgumentNullException(nameof(plainText));
-        if (Key == null || Key.Length == 0)
-            throw new ArgumentNullException(nameof(Key));
-        if (IV == null || IV.Length == 0)
-            throw new ArgumentNullException(nameof(IV));
-        using Aes aes = Aes.Create();
-        aes.Key = Key;
-        aes.IV = IV;
+        using Aes aes = CreateAes(Key, IV);
         using ICryptoTransform encryptor = aes.CreateEncryptor(aes.Key, aes.IV);
         using var buffer = new MemoryStream();
         using (var crypto = new CryptoStream(buffer, encryptor, CryptoStreamMode.Write))
@@ -69,13 +63,7 @@ public sealed class Rijndael
     {
         if (cipherText == null || cipherText.Length == 0)
             throw new ArgumentNullException(nameof(cipherText));
-        if (Key == null || Key.Length == 0)
-            throw new ArgumentNullException(nameof(Key));
-        if (IV == null || IV.Length == 0)
-            throw new ArgumentNullException(nameof(IV));
-        using Aes aes = Aes.Create();
-        aes.Key = Key;
-        aes.IV = IV;
+        using Aes aes = CreateAes(Key, IV);
         using ICryptoTransform decryptor = aes.CreateDecryptor(aes.Key, aes.IV);
         using var buffer = new MemoryStream(cipherText);
         using var crypto = new CryptoStream(buffer, decryptor, CryptoStreamMode.Read);
@@ -83,13 +71,21 @@ public sealed class Rijndael
         return reader.ReadToEnd();
     }
 
-    private static Aes CreateCipher(string key)
+    private static Aes CreateCipher(string key) =>
+        CreateAes(Encoding.ASCII.GetBytes(key), Encoding.ASCII.GetBytes(SaveCipherSettings.Current.VectorText));
+
+    /// <summary>The checks both byte operations make before their key and vector are used, then the cipher.</summary>
+    private static Aes CreateAes(byte[] key, byte[] vector)
     {
+        if (key == null || key.Length == 0)
+            throw new ArgumentNullException("Key");
+        if (vector == null || vector.Length == 0)
+            throw new ArgumentNullException("IV");
         var aes = Aes.Create();
         try
         {
-            aes.Key = Encoding.ASCII.GetBytes(key);
-            aes.IV = Encoding.ASCII.GetBytes(SaveCipherSettings.Current.VectorText);
+            aes.Key = key;
+            aes.IV = vector;
             return aes;
         }
         catch

@@ -5,8 +5,6 @@ using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
-using Glimvale.Engine.Timing;
-using Glimvale.Engine.UI;
 
 namespace Glimvale.Content.Scenes;
 
@@ -16,13 +14,13 @@ namespace Glimvale.Content.Scenes;
 /// glow, floating crystals drawn instanced, water, fog, a gradient sky with a sun, a label in the world, the screen
 /// UI, and a soft looping chime. Built from engine components only.
 /// </summary>
-public static class DemoScene
+public static partial class DemoScene
 {
     public const string FloorName = "floor";
 
     private const int Columns = 6;
     private const int Rows = 51;
-    private const float Spacing = 2f;
+    internal const float Spacing = 2f;
 
     private static readonly Color SkyTop = new(0.11f, 0.13f, 0.34f);
     private static readonly Color SkyHorizon = new(0.98f, 0.64f, 0.5f);
@@ -300,108 +298,6 @@ public static class DemoScene
         text.Color = new Color(0.32f, 0.16f, 0.5f, 0.9f);
     }
 
-    private static void Screen()
-    {
-        Canvas canvas = new SceneObject("screen").AddComponent<Canvas>();
-        var shadow = Element(canvas, "title shadow", new Vector2(0f, -76f), new Vector2(680f, 120f), top: true).AddComponent<Glimvale.Engine.UI.Text>();
-        Title(shadow, new Color(0.18f, 0.08f, 0.26f, 0.35f));
-        var title = Element(canvas, "title", new Vector2(0f, -70f), new Vector2(680f, 120f), top: true).AddComponent<Glimvale.Engine.UI.Text>();
-        Title(title, Color.White);
-
-        Image coins = Panel(canvas, "coin panel", new Vector2(-180f, -210f), new Vector2(220f, 76f));
-        Picture(coins, Pictures.Coin, new Vector2(-62f, 0f), new Vector2(54f, 54f), Color.White);
-        Words(coins, "120", new Vector2(30f, 0f), new Vector2(110f, 60f), 40f);
-        Sparkles(coins.SceneObject, new Vector2(-62f, 0f));
-
-        Image level = Panel(canvas, "level panel", new Vector2(180f, -210f), new Vector2(220f, 76f));
-        Picture(level, Pictures.Lock, new Vector2(-66f, 0f), new Vector2(40f, 50f), new Color(1f, 0.86f, 0.6f));
-        Words(level, "Level 7", new Vector2(24f, 0f), new Vector2(140f, 60f), 34f);
-
-        var hint = Element(canvas, "hint", new Vector2(0f, -520f), new Vector2(460f, 96f), top: false).AddComponent<Image>();
-        hint.Picture = Pictures.Rounded;
-        hint.CornerRadius = 48f;
-        hint.Color = new Color(0.08f, 0.06f, 0.16f, 0.5f);
-        Picture(hint, Pictures.Arrow, new Vector2(-180f, 0f), new Vector2(56f, 44f), new Color(0.75f, 0.95f, 1f)).SceneObject.Transform.LocalRotation = Mathx.Euler(0f, 0f, 180f);
-        Picture(hint, Pictures.Arrow, new Vector2(180f, 0f), new Vector2(56f, 44f), new Color(0.75f, 0.95f, 1f));
-        Words(hint, "Swipe to move", Vector2.Zero, new Vector2(300f, 60f), 36f);
-        Image ring = Picture(canvas, Pictures.Circle, new Vector2(0f, -390f), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0.6f));
-        ring.Outline = true;
-        ring.OutlineWidth = 5f;
-        ring.SceneObject.AddComponent<FingerMarker>();
-    }
-
-    private static void Title(Glimvale.Engine.UI.Text text, Color color)
-    {
-        text.Value = "Glimvale";
-        text.FontSize = 92f;
-        text.Bold = true;
-        text.Color = color;
-    }
-
-    private static SceneObject Element(Component parent, string name, Vector2 position, Vector2 size, bool top)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        RectTransform rect = obj.AddComponent<RectTransform>();
-        if (top)
-        {
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-            rect.Pivot = new Vector2(0.5f, 1f);
-        }
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
-
-    private static Image Panel(Component parent, string name, Vector2 position, Vector2 size)
-    {
-        Image panel = Element(parent, name, position, size, top: true).AddComponent<Image>();
-        panel.Picture = Pictures.Rounded;
-        panel.CornerRadius = size.Y * 0.5f;
-        panel.Color = new Color(0.08f, 0.06f, 0.16f, 0.55f);
-        return panel;
-    }
-
-    private static Image Picture(Component parent, string picture, Vector2 position, Vector2 size, Color color)
-    {
-        Image image = Element(parent, picture, position, size, top: false).AddComponent<Image>();
-        image.Picture = picture;
-        image.Color = color;
-        return image;
-    }
-
-    private static void Words(Component parent, string value, Vector2 position, Vector2 size, float fontSize)
-    {
-        var text = Element(parent, value, position, size, top: false).AddComponent<Glimvale.Engine.UI.Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Bold = true;
-        text.Color = Color.White;
-    }
-
-    /// <summary>A screen-space glitter around the coin icon: a particle system on a UI element, drawn over its canvas.</summary>
-    private static void Sparkles(SceneObject parent, Vector2 position)
-    {
-        SceneObject obj = Element(parent.Transform.GetComponent<RectTransform>()!, "sparkles", position, new Vector2(10f, 10f), top: false);
-        ParticleSystem system = obj.AddComponent<ParticleSystem>();
-        system.Main.StartLifetime = new FloatRange(0.5f, 1f);
-        system.Main.StartSpeed = new FloatRange(10f, 30f);
-        system.Main.StartSize = new FloatRange(8f, 18f);
-        system.Main.StartColor = new Color(1f, 0.9f, 0.55f, 1f);
-        system.Main.MaxParticles = 40;
-        system.Emission.RateOverTime = 14f;
-        system.Shape.ShapeType = ParticleShapeType.Circle;
-        system.Shape.Radius = 30f;
-        system.Shape.EmitFrom = ShapeEmitFrom.Edge;
-        system.ColorOverLifetime.Enabled = true;
-        system.ColorOverLifetime.Gradient = new Gradient(
-            new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },
-            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.3f), new GradientAlphaKey(0f, 1f) });
-        var renderer = obj.AddComponent<ParticleSystemRenderer>();
-        renderer.RenderMode = ParticleRenderMode.Billboard;
-        renderer.Alignment = ParticleAlignment.View;
-        renderer.Material = new Material(ShaderNames.ParticleAdditive, "sparkles");
-    }
-
     /// <summary>A soft bell arpeggio, looped quietly: something to hear when the window has a sound device.</summary>
     private static void Chime()
     {
@@ -428,7 +324,7 @@ public static class DemoScene
 
     private static Material Unlit(string name, Color color) => new(ShaderNames.Unlit, name) { Color = color };
 
-    private static Material Lit(string name, Color color, Color emission)
+    internal static Material Lit(string name, Color color, Color emission)
     {
         var material = new Material(ShaderNames.Lit, name) { Color = color };
         material.SetColor(ShaderProperties.EmissionColor, emission);
@@ -442,115 +338,5 @@ public static class DemoScene
         part.AddComponent<MeshFilter>().Mesh = mesh;
         part.AddComponent<MeshRenderer>().SharedMaterial = material;
         return part;
-    }
-
-    /// <summary>Plays the floor reveal shortly after the start and again every few seconds: "_Distance" eased from 1 to 9.</summary>
-    private sealed class FloorReveal : Behaviour
-    {
-        private const float Delay = 0.15f;
-        private const float Duration = 1f;
-        private const float Period = 9f;
-
-        public Material? Material;
-
-        protected override void Update()
-        {
-            if (Material == null)
-                return;
-            float t = Mathx.Clamp01((Clock.Time % Period - Delay) / Duration);
-            Material.SetFloat(ShaderProperties.Distance, Mathx.SmoothStep(1f, 9f, t));
-        }
-    }
-
-    /// <summary>Hops the piece one tile forward at a time on fixed steps, and back to the start after a while.</summary>
-    private sealed class Hopper : Behaviour
-    {
-        private const float HopSeconds = 0.45f;
-        private const float RestSeconds = 0.25f;
-        private const int Hops = 10;
-
-        private Vector3 _start;
-        private float _elapsed;
-
-        protected override void Start() => _start = Transform.Position;
-
-        protected override void FixedUpdate()
-        {
-            _elapsed += Clock.DeltaTime;
-            float cycle = HopSeconds + RestSeconds;
-            int hop = (int)(_elapsed / cycle);
-            if (hop >= Hops)
-            {
-                _elapsed = 0f;
-                Transform.Position = _start;
-                GetComponent<InterpolatedPose>()?.Snap();
-                GetComponentInChildren<TrailRenderer>()?.Clear();
-                return;
-            }
-            float f = Mathx.Clamp01((_elapsed - hop * cycle) / HopSeconds);
-            float z = _start.Z + Spacing * (hop + Mathx.SmoothStep(0f, 1f, f));
-            float y = _start.Y + MathF.Sin(f * MathF.PI) * 0.7f;
-            Transform.Position = new Vector3(_start.X, y, z);
-        }
-    }
-
-    /// <summary>Turns a coin about the vertical and bobs it.</summary>
-    private sealed class Spinner : Behaviour
-    {
-        public float Phase;
-        private float _baseY;
-
-        protected override void Start() => _baseY = Transform.Position.Y;
-
-        protected override void Update()
-        {
-            float t = Clock.Time + Phase;
-            Transform.Rotation = Mathx.Euler(0f, t * 120f, 0f);
-            Vector3 p = Transform.Position;
-            Transform.Position = new Vector3(p.X, _baseY + MathF.Sin(t * 2f) * 0.12f, p.Z);
-        }
-    }
-
-    /// <summary>Crystals drifting beside the floor, drawn every frame as one instanced batch.</summary>
-    private sealed class Crystals : Behaviour
-    {
-        private const int Count = 48;
-
-        private readonly Matrix4x4[] _matrices = new Matrix4x4[Count];
-        private readonly Mesh _mesh = Primitives.Icosphere(0.5f, 0);
-        private readonly Material _material = Lit("crystal", new Color(0.78f, 0.7f, 1f), new Color(0.16f, 0.1f, 0.3f));
-
-        protected override void Update()
-        {
-            float time = Clock.Time;
-            for (int i = 0; i < Count; i++)
-            {
-                float side = i % 2 == 0 ? -1f : 1f;
-                float x = side * (8.5f + (i * 37 % 11) * 0.6f);
-                float z = 4f + i * 2.6f;
-                float y = 0.8f + (i * 13 % 7) * 0.35f + MathF.Sin(time * 0.8f + i) * 0.3f;
-                float size = 0.6f + (i * 7 % 5) * 0.15f;
-                _matrices[i] = Matrix4x4.CreateScale(size, size * 1.6f, size)
-                    * Matrix4x4.CreateFromQuaternion(Mathx.Euler(0f, time * 25f + i * 40f, 0f))
-                    * Matrix4x4.CreateTranslation(x, y, z);
-            }
-            Graphics.DrawMeshInstanced(_mesh, _material, _matrices, Count);
-        }
-    }
-
-    /// <summary>Keeps the ring under the finger (the mouse, on the desktop) while it is down.</summary>
-    private sealed class FingerMarker : Behaviour
-    {
-        protected override void Update()
-        {
-            var input = Runtime.Current.Input;
-            if (input.TouchCount > 0)
-                GetComponent<RectTransform>()!.CanvasPosition = input.GetTouch(0).Position;
-        }
-    }
-
-    private sealed class PlayOnStart : Behaviour
-    {
-        protected override void Start() => GetComponent<AudioSource>()?.Play();
     }
 }
