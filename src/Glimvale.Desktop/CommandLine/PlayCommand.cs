@@ -70,7 +70,7 @@ internal sealed class PlayCommand
 
     public readonly Option<string?> Record = new("--record")
     {
-        Description = "Write the input of this run to FILE as a replay (frame-stamped touches and keys, the level, its file's hash and the seed).",
+        Description = "Write the input of this run to FILE as a replay (frame-stamped touches and keys, the level, its file's hash and its random seed).",
         HelpName = "FILE",
         CustomParser = OptionParsers.NonEmpty,
     };

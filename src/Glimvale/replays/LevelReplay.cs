@@ -5,7 +5,7 @@ namespace Glimvale.Replays;
 
 /// <summary>
 /// A recorded run of a level: the format version, the level, a hash of the level file it was recorded against,
-/// the seed of the random source, the input of every frame, and the route it was recorded from (moves for the
+/// its random source's seed, the input of every frame, and the route it was recorded from (moves for the
 /// <see cref="MoveBot"/>), so that it can be recorded again when the level changes.
 /// </summary>
 public sealed record LevelReplay(int Format, int Level, string LevelHash, ulong Seed, InputRecording Input, string Route = "")
