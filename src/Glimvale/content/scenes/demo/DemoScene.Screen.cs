@@ -1,7 +1,6 @@
 using System.Numerics;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
-using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
 
@@ -92,23 +91,7 @@ public static partial class DemoScene
     private static void Sparkles(SceneObject parent, Vector2 position)
     {
         SceneObject obj = Element(parent.Transform.GetComponent<RectTransform>()!, "sparkles", position, new Vector2(10f, 10f), top: false);
-        ParticleSystem system = obj.AddComponent<ParticleSystem>();
-        system.Main.StartLifetime = new FloatRange(0.5f, 1f);
-        system.Main.StartSpeed = new FloatRange(10f, 30f);
-        system.Main.StartSize = new FloatRange(8f, 18f);
-        system.Main.StartColor = new Color(1f, 0.9f, 0.55f, 1f);
-        system.Main.MaxParticles = 40;
-        system.Emission.RateOverTime = 14f;
-        system.Shape.ShapeType = ParticleShapeType.Circle;
-        system.Shape.Radius = 30f;
-        system.Shape.EmitFrom = ShapeEmitFrom.Edge;
-        system.ColorOverLifetime.Enabled = true;
-        system.ColorOverLifetime.Gradient = new Gradient(
-            new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },
-            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.3f), new GradientAlphaKey(0f, 1f) });
-        var renderer = obj.AddComponent<ParticleSystemRenderer>();
-        renderer.RenderMode = ParticleRenderMode.Billboard;
-        renderer.Alignment = ParticleAlignment.View;
-        renderer.Material = new Material(ShaderNames.ParticleAdditive, "sparkles");
+        RingGlow(obj, new FloatRange(0.5f, 1f), new FloatRange(10f, 30f), new FloatRange(8f, 18f),
+            new Color(1f, 0.9f, 0.55f, 1f), 40, 14f, 30f, Color.White, 0.3f);
     }
 }

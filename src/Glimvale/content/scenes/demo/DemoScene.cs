@@ -186,26 +186,36 @@ public static partial class DemoScene
         ring.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
 
         var sparks = new SceneObject("portal glow", portal.Transform);
-        ParticleSystem system = sparks.AddComponent<ParticleSystem>();
-        system.Main.StartLifetime = new FloatRange(0.9f, 1.6f);
-        system.Main.StartSpeed = new FloatRange(-0.5f, -0.15f);
-        system.Main.StartSize = new FloatRange(0.45f, 1f);
-        system.Main.StartColor = new Color(0.4f, 0.9f, 1f, 1f);
-        system.Main.MaxParticles = 160;
-        system.Emission.RateOverTime = 70f;
+        ParticleSystem system = RingGlow(sparks, new FloatRange(0.9f, 1.6f), new FloatRange(-0.5f, -0.15f), new FloatRange(0.45f, 1f),
+            new Color(0.4f, 0.9f, 1f, 1f), 160, 70f, 1.3f, new Color(0.5f, 0.7f, 1f), 0.2f);
+        system.SizeOverLifetime.Enabled = true;
+        system.SizeOverLifetime.Size = ParticleCurve.Linear(1f, 0.3f);
+        sparks.GetComponent<ParticleSystemRenderer>()!.Material!.RenderQueue = 3000;
+    }
+
+    /// <summary>Additive camera-facing sparks born on the edge of a circle, fading in and out: the portal's glow, the coin icon's glitter.</summary>
+    private static ParticleSystem RingGlow(SceneObject obj, FloatRange lifetime, FloatRange speed, FloatRange size, Color color,
+        int maxParticles, float rate, float radius, Color fadeTo, float brightestAt)
+    {
+        ParticleSystem system = obj.AddComponent<ParticleSystem>();
+        system.Main.StartLifetime = lifetime;
+        system.Main.StartSpeed = speed;
+        system.Main.StartSize = size;
+        system.Main.StartColor = color;
+        system.Main.MaxParticles = maxParticles;
+        system.Emission.RateOverTime = rate;
         system.Shape.ShapeType = ParticleShapeType.Circle;
-        system.Shape.Radius = 1.3f;
+        system.Shape.Radius = radius;
         system.Shape.EmitFrom = ShapeEmitFrom.Edge;
         system.ColorOverLifetime.Enabled = true;
         system.ColorOverLifetime.Gradient = new Gradient(
-            new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(new Color(0.5f, 0.7f, 1f), 1f) },
-            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.2f), new GradientAlphaKey(0f, 1f) });
-        system.SizeOverLifetime.Enabled = true;
-        system.SizeOverLifetime.Size = ParticleCurve.Linear(1f, 0.3f);
-        var renderer = sparks.AddComponent<ParticleSystemRenderer>();
+            new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(fadeTo, 1f) },
+            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, brightestAt), new GradientAlphaKey(0f, 1f) });
+        var renderer = obj.AddComponent<ParticleSystemRenderer>();
         renderer.RenderMode = ParticleRenderMode.Billboard;
         renderer.Alignment = ParticleAlignment.View;
-        renderer.Material = new Material(ShaderNames.ParticleAdditive, "portal glow") { RenderQueue = 3000 };
+        renderer.Material = new Material(ShaderNames.ParticleAdditive, obj.Name);
+        return system;
     }
 
     /// <summary>A beam across the floor between two posts, as a laser hazard is drawn: a line renderer.</summary>
