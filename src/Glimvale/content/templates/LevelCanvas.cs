@@ -6,6 +6,7 @@ using Glimvale.Engine.UI;
 using Glimvale.Player;
 using Glimvale.Screens;
 using Glimvale.World;
+using static Glimvale.Content.Templates.UiBuild;
 
 namespace Glimvale.Content.Templates;
 
@@ -32,35 +33,6 @@ public static class LevelCanvas
         trail.Emission.RateOverDistance = 0.06f;
         trail.Main.GravityModifier = 0f;
         return new Parts(title, button, swipe, trail);
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-    }
-
-    private static SceneObject Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
-
-    private static Text Label(Transform parent, string name, string value, float fontSize, Color color, Vector2 size, Vector2 position = default)
-    {
-        SceneObject obj = Element(parent, name, new Vector2(0.5f, 0.5f), position, size);
-        Text text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = true;
-        return text;
     }
 
     /// <summary>A banner panel whose first child is its text, as the title and checkpoint banners expect.</summary>
