@@ -12,4 +12,5 @@ public static class Pictures
     public const string Coin = "coin";
     public const string Lock = "lock";
     public const string Arrow = "arrow";
+    public const string Clock = "clock";
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Glimvale.Content.Looks;
+using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Scenes;
@@ -10,7 +12,7 @@ using static Glimvale.Content.Templates.UiBuild;
 
 namespace Glimvale.Content.Templates;
 
-/// <summary>The in-level screen: the title banner, the checkpoint banner, the disappear button and the first levels' hints.</summary>
+/// <summary>The in-level screen: the clock, the title banner, the checkpoint banner, the disappear button and the first levels' hints.</summary>
 public static class LevelCanvas
 {
     public sealed record Parts(LevelDisplay Title, PlayerDisappearBtn DisappearButton, Image SwipeHint, ParticleSystem FingerFollow);
@@ -24,6 +26,8 @@ public static class LevelCanvas
         LevelDisplay title = Banner(root.Transform, "LevelDisplay", 0.74f, new Vector2(560f, 150f), 88f, Color.White, "Level").AddComponent<LevelDisplay>();
         Banner(root.Transform, "CheckpointText", 0.64f, new Vector2(520f, 112f), 60f, new Color(0.55f, 1f, 0.68f), "CHECKPOINT").AddComponent<CheckpointText>();
 
+        ScreenPalette palette = ScreenPalette.OfTheme(GameVariables.getActiveStage() - 1);
+        LevelHud.Create(root.Transform, palette);
         PlayerDisappearBtn button = DisappearButton(root.Transform, effects);
         Image swipe = SwipeHint(root.Transform);
         DisappearHint(root.Transform, button);
