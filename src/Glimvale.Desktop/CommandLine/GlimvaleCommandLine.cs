@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Glimvale.Engine.Platform;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Desktop.CommandLine;
 
@@ -10,6 +11,7 @@ namespace Glimvale.Desktop.CommandLine;
 /// </summary>
 internal static class GlimvaleCommandLine
 {
+    [ProcessWideCache("a fixed table of the host's own values")]
     private static readonly Func<Command>[] Verbs =
     {
         BenchCommand.Create,

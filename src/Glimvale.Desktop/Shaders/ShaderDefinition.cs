@@ -1,4 +1,5 @@
 using Glimvale.Engine.Rendering;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Desktop.Shaders;
 
@@ -18,6 +19,7 @@ internal sealed record ShaderDefinition(
     private static readonly PropertyBinding MainTexture = PropertyBinding.Texture(ShaderProperties.MainTexture);
 
     /// <summary>Every program the host provides, by the engine's shader names; "emissive" shares the unlit program.</summary>
+    [ProcessWideCache("a fixed table of the host's own values")]
     public static readonly ShaderDefinition[] All =
     {
         new(ShaderNames.Lit, "mesh.vert", "lit.frag", new[] { Color, Emission, MainTexture }, HasInstancedVariant: true),

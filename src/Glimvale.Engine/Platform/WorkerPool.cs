@@ -1,3 +1,5 @@
+using Glimvale.Engine.Hosting;
+
 namespace Glimvale.Engine.Platform;
 
 /// <summary>
@@ -7,8 +9,10 @@ namespace Glimvale.Engine.Platform;
 /// </summary>
 public sealed class WorkerPool : IDisposable
 {
+    [ProcessWideCache("one pool of worker threads serves every run")]
     private static readonly Lazy<WorkerPool> s_shared = new(() => new WorkerPool());
 
+    [ProcessWideCache("true only while this thread runs a task; false between runs")]
     [ThreadStatic]
     private static bool t_inTask;
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
 
 namespace Glimvale.Persistence;
@@ -12,6 +13,8 @@ namespace Glimvale.Persistence;
 internal static class DirectorySync
 {
     private static bool s_warned;
+
+    static DirectorySync() => StaticState.Register(typeof(DirectorySync), () => s_warned = false);
 
     public static void Flush(string folder)
     {

@@ -17,6 +17,8 @@ public sealed class ThemeManager : Behaviour
 {
     private static ThemeManager? themeManager;
 
+    static ThemeManager() => StaticState.Register(typeof(ThemeManager), () => themeManager = null);
+
     public Material? water;
     public Material? cloud_day, cloud_night, cloud_theme3;
     public Material? rocks_theme1, rocks_theme2, rocks_theme3;

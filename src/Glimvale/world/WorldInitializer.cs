@@ -38,7 +38,7 @@ public sealed class WorldInitializer : Behaviour
     public SceneObject? _tileEnemyCollider;
     public int _numberOfTileWarnings;
 
-    static WorldInitializer() => GameProcess.RegisterReset(() =>
+    static WorldInitializer() => StaticState.Register(typeof(WorldInitializer), () =>
     {
         _tiles = new List<TileScript>();
         MAP_HOLDER = null;

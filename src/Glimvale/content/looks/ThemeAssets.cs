@@ -5,6 +5,7 @@ using Glimvale.Engine.Particles;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Presentation;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Looks;
 
@@ -15,6 +16,7 @@ namespace Glimvale.Content.Looks;
 public static class ThemeAssets
 {
     /// <summary>Sky colours (top, horizon, bottom) of the three themes.</summary>
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly (Color Top, Color Horizon, Color Bottom)[] s_skies =
     {
         (new Color(0.36f, 0.62f, 0.98f), new Color(1f, 0.74f, 0.66f), new Color(0.93f, 0.45f, 0.55f)),
