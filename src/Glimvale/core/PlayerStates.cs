@@ -19,7 +19,7 @@ public static class PlayerStates
     public static bool IS_BOUNCING;
 
     /// <summary>The last checkpoint passed in this run, where a continue puts the piece back.</summary>
-    public static World.CheckPointController? CHECKPOINT;
+    public static ICheckpoint? CHECKPOINT;
 
     /// <summary>Hazards may kill only when none of invulnerable, teleporting or bouncing holds.</summary>
     public static bool isKillable() => !IS_INVULNERABLE && !IS_TELEPORTING && !IS_BOUNCING;
