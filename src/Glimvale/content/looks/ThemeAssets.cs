@@ -92,11 +92,11 @@ public static class ThemeAssets
     {
         SceneObject body = Build.Child(cameraRig, name, localPosition, new Vector3(-90f, 0f, 0f), new Vector3(radius));
         Material coreMaterial = Materials.Unlit(name + " core", core);
-        coreMaterial.SetFloat("_Fog", 0f);
+        coreMaterial.SetFloat(ShaderProperties.Fog, 0f);
         Build.Mesh(body, GameMeshes.Disc, coreMaterial);
         SceneObject glow = Build.Child(body.Transform, "Halo", new Vector3(0f, -0.01f, 0f), localScale: new Vector3(1.9f));
         Material haloMaterial = Materials.Glow(name + " halo", halo.WithAlpha(0.35f));
-        haloMaterial.SetFloat("_Fog", 0f);
+        haloMaterial.SetFloat(ShaderProperties.Fog, 0f);
         Build.Mesh(glow, GameMeshes.Disc, haloMaterial);
         body.SetActive(false);
         return body;
