@@ -1,3 +1,5 @@
+using Glimvale.Engine.Hosting;
+
 namespace Glimvale.Progression;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Glimvale.Progression;
 /// </summary>
 public static class TimeText
 {
+    [ProcessWideCache("each text depends only on its minutes and seconds")]
     private static readonly string?[] s_texts = new string?[60 * 60];
 
     public static string format(TimeSpan time)

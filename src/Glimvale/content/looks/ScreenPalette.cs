@@ -1,3 +1,4 @@
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 
 namespace Glimvale.Content.Looks;
@@ -8,6 +9,7 @@ namespace Glimvale.Content.Looks;
 /// </summary>
 public sealed record ScreenPalette(Color Accent, Color AccentInk, Color Panel, Color Ink, Color Gold)
 {
+    [ProcessWideCache("a fixed table of the game's own colours")]
     private static readonly ScreenPalette[] s_stages =
     {
         // Day: warm rose with gold.
