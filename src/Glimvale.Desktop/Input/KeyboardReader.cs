@@ -12,6 +12,9 @@ namespace Glimvale.Desktop.Input;
 /// </summary>
 internal sealed class KeyboardReader(bool debugKeys = false)
 {
+    // F strands the piece in its death effect; Q, E and Z switch a level's look and step showcase effects.
+    private static readonly Key[] s_developerKeys = { Key.F, Key.Q, Key.E, Key.Z };
+
     public bool FullScreenToggleRequested { get; private set; }
 
     public KeySet Read()
@@ -33,7 +36,10 @@ internal sealed class KeyboardReader(bool debugKeys = false)
         }
         var result = new KeySet(held);
         if (!debugKeys)
-            result = result.Without(Key.F);
+        {
+            foreach (Key key in s_developerKeys)
+                result = result.Without(key);
+        }
         return alt ? result.Without(Key.Enter) : result;
     }
 }
