@@ -13,7 +13,7 @@ namespace Glimvale.Desktop.Input;
 internal sealed class KeyboardReader(bool debugKeys = false)
 {
     // F strands the piece in its death effect; Q, E and Z switch a level's look and step showcase effects.
-    private static readonly Key[] s_developerKeys = { Key.F, Key.Q, Key.E, Key.Z };
+    private static readonly KeySet s_developerKeys = KeySet.Of(Key.F, Key.Q, Key.E, Key.Z);
 
     public bool FullScreenToggleRequested { get; private set; }
 
@@ -36,10 +36,7 @@ internal sealed class KeyboardReader(bool debugKeys = false)
         }
         var result = new KeySet(held);
         if (!debugKeys)
-        {
-            foreach (Key key in s_developerKeys)
-                result = result.Without(key);
-        }
+            result = new KeySet(result.Bits & ~s_developerKeys.Bits);
         return alt ? result.Without(Key.Enter) : result;
     }
 }

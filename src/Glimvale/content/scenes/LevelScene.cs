@@ -10,6 +10,7 @@ using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Player;
 using Glimvale.Presentation;
+using Glimvale.Screens;
 using Glimvale.World;
 
 namespace Glimvale.Content.Scenes;
@@ -63,6 +64,7 @@ public static class LevelScene
         start._numberOfTileWarnings = 12;
 
         LevelObjects.Create(level, i => positions[i] + FloorPosition);
+        new SceneObject("LevelEndFlow").AddComponent<LevelEndFlow>();
     }
 
     private static (CameraMotor, CameraShaker) CameraRig(Vector3 offset)
