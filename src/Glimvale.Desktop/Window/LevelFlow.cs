@@ -18,7 +18,7 @@ internal sealed class LevelFlow
     private readonly RunSession _session;
     private readonly TextWriter _output;
     private float _waited;
-    private LevelRunWatch? _watched;
+    private IRunWatch? _watched;
 
     public LevelFlow(Runtime runtime, RunSession session, TextWriter output)
     {
@@ -29,7 +29,7 @@ internal sealed class LevelFlow
 
     public void AfterFrame(float seconds)
     {
-        LevelRunWatch? watch = _session.Watch;
+        IRunWatch? watch = _session.Watch;
         if (_session.IsScripted || watch == null || !watch.IsOver)
         {
             _waited = 0f;
@@ -44,8 +44,9 @@ internal sealed class LevelFlow
         _waited += seconds;
         if (_waited < (watch.IsPassed ? PauseAfterPassing : PauseAfterDying) || _waited - seconds >= (watch.IsPassed ? PauseAfterPassing : PauseAfterDying))
             return;
-        int next = watch.IsPassed ? watch.Level + 1 : watch.Level;
-        if (!_runtime.Scenes.LoadScene(next))
+        if (!watch.IsPassed)
+            _runtime.Scenes.LoadScene(_runtime.Scenes.ActiveScene.Name);
+        else if (!_runtime.Scenes.LoadScene(watch.Level + 1))
             Log.Info($"Level {watch.Level} was the last level in this build; the piece stays in the portal.");
     }
 }
