@@ -41,7 +41,7 @@ public sealed class WorldInitializer : Behaviour
     /// <summary>A scene that is not a numbered level (the endless mode) names the stage whose look it wears.</summary>
     public int _stageTheme = -1;
 
-    static WorldInitializer() => GameProcess.RegisterReset(() =>
+    static WorldInitializer() => StaticState.Register(typeof(WorldInitializer), () =>
     {
         _tiles = new List<TileScript>();
         MAP_HOLDER = null;
@@ -137,7 +137,7 @@ public sealed class WorldInitializer : Behaviour
         while (fraction < 1f)
         {
             fraction = Mathx.Clamp01((Clock.Time - start) / _showTilesDuration);
-            floorMaterial?.SetFloat("_Distance", Mathx.SmoothStep(1f, 9f, fraction));
+            floorMaterial?.SetFloat(ShaderProperties.Distance, Mathx.SmoothStep(1f, 9f, fraction));
             if (!colliderEnabled && fraction > 0.4f && pieceCollider != null)
             {
                 pieceCollider.Enabled = true;
@@ -147,7 +147,7 @@ public sealed class WorldInitializer : Behaviour
         }
         if (pieceCollider != null)
             pieceCollider.Enabled = true;
-        floorMaterial?.SetFloat("_Distance", 9f);
+        floorMaterial?.SetFloat(ShaderProperties.Distance, 9f);
     }
 
     /// <summary>The floor's look, revealed at the start; a floor laid section by section wears the theme's tile look.</summary>

@@ -3,6 +3,7 @@ using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
 using Glimvale.Content.Templates;
 using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Scenes;
 using Glimvale.World;
@@ -28,6 +29,7 @@ public static class EndlessScene
     /// One section, ten rows deep: a three-wide entry, a five-wide field, a one-tile bridge and a five-wide exit that
     /// meets the next section's entry. Rows 0–9 along z; every row holds the middle column.
     /// </summary>
+    [ProcessWideCache("a fixed table of the game's own values")]
     public static readonly (Vector3 Offset, Vector3 Size)[] Section =
     {
         (new Vector3(-1f, 0f, 0f), new Vector3(3f, 1f, 3f)),
@@ -68,6 +70,8 @@ public static class EndlessScene
         start._tileFallingWarning = templates.FallingWarning;
         start._tileEnemyCollider = templates.FallingCollider;
         start._numberOfTileWarnings = 12;
+
+        new SceneObject("LevelEndFlow").AddComponent<Screens.LevelEndFlow>();
 
         EndlessLevelData layout = new SceneObject("EndlessLevelData").AddComponent<EndlessLevelData>();
         layout._tileOffset = section.Select(b => b.Offset).ToArray();

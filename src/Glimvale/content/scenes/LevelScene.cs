@@ -9,6 +9,7 @@ using Glimvale.Engine.Platform;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Player;
+using Glimvale.Screens;
 using Glimvale.World;
 
 namespace Glimvale.Content.Scenes;
@@ -61,6 +62,7 @@ public static class LevelScene
         start._numberOfTileWarnings = 12;
 
         LevelObjects.Create(level, i => positions[i] + FloorPosition);
+        new SceneObject("LevelEndFlow").AddComponent<LevelEndFlow>();
     }
 
     internal static (CameraMotor, CameraShaker) CameraRig(Vector3 offset)

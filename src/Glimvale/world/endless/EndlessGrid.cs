@@ -19,12 +19,6 @@ public sealed class EndlessGrid : PoolObject
 {
     private static readonly Color32 s_pressedColor = new Color(0.0729411f, 1f, 0.0866802f, 1f).ToColor32();
 
-    private static readonly ParticleVertexStream[] s_vertexStreams =
-    {
-        ParticleVertexStream.Position, ParticleVertexStream.Normal, ParticleVertexStream.Color, ParticleVertexStream.UV,
-        ParticleVertexStream.Center, ParticleVertexStream.Tangent, ParticleVertexStream.Custom1XYZ,
-    };
-
     public float _tileTemplateScale = 1f;
     public SceneObject? _tileContainer;
     public bool rewriteVertexStreams = true;
@@ -78,7 +72,7 @@ public sealed class EndlessGrid : PoolObject
         if (psrend == null || ps == null)
             return;
         if (rewriteVertexStreams)
-            psrend.SetActiveVertexStreams(s_vertexStreams);
+            psrend.SetActiveVertexStreams(GridFloorConstructor.s_vertexStreams);
         psrend.Alignment = ParticleAlignment.Local;
         Material? tileMaterial = ThemeManager.instance?.getTileMaterial();
         if (tileMaterial != null)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.World.Endless;
 
@@ -10,7 +11,9 @@ public static class ScoreTexts
 {
     private const int Cached = 4000;
 
+    [ProcessWideCache("the same number texts serve every run")]
     private static readonly Lazy<string[]> s_scores = new(() => Build(n => n.ToString(CultureInfo.InvariantCulture)));
+    [ProcessWideCache("the same number texts serve every run")]
     private static readonly Lazy<string[]> s_bests = new(() => Build(n => "BEST " + n.ToString(CultureInfo.InvariantCulture)));
 
     public static string Of(int score) => Pick(s_scores.Value, score, "");
