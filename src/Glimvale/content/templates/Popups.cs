@@ -23,7 +23,9 @@ public static class Popups
     public static Parts Create(ScreenPalette palette, int[] rateAfterLevels)
     {
         var root = new SceneObject("PopupCanvas");
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Navigable = true;
         Stretch(root.AddComponent<RectTransform>());
         ErrorMessage error = Banner<ErrorMessage>(root.Transform, "ErrorMessage", "Could not reach the game services");
         NoInternetPopup noInternet = NoInternet(root.Transform);
