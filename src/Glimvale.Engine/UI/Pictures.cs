@@ -12,4 +12,8 @@ public static class Pictures
     public const string Coin = "coin";
     public const string Lock = "lock";
     public const string Arrow = "arrow";
+
+    /// <summary>A switch in its on and off positions.</summary>
+    public const string SwitchOn = "switch_on";
+    public const string SwitchOff = "switch_off";
 }

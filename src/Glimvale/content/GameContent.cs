@@ -16,6 +16,7 @@ public static class GameContent
     public static void Install(Runtime runtime)
     {
         runtime.Scenes.BuildList.Add(-1, DemoScene, Scenes.DemoScene.Build);
+        runtime.Scenes.BuildList.Add(Scenes.MenuScene.BuildIndex, Scenes.MenuScene.Name, Scenes.MenuScene.Create);
         LevelCatalog.Register(runtime.Scenes.BuildList);
         foreach ((string name, int level) in Scenes.ThemePreviewScene.Previews)
             runtime.Scenes.BuildList.Add(-1, name, () => Scenes.ThemePreviewScene.Create(level));

@@ -37,7 +37,7 @@ public sealed class GamepadDirectionsTests
     }
 
     [Fact]
-    public void The_d_pad_steps_once_per_press_the_face_button_is_held_as_x_and_start_is_escape()
+    public void The_d_pad_steps_once_per_press_the_face_button_is_held_as_x_and_enter_and_start_is_escape()
     {
         var pad = new GamepadDirections();
         GamepadFrame up = GamepadFrame.None with { Up = true };
@@ -45,7 +45,7 @@ public sealed class GamepadDirectionsTests
         GamepadFrame action = GamepadFrame.None with { Action = true };
         GamepadFrame start = GamepadFrame.None with { Start = true };
 
-        Assert.Equal("W - - A X X Escape -", Keys(pad, up, up, GamepadFrame.None, left, action, action, start, GamepadFrame.None));
+        Assert.Equal("W - - A XEnter XEnter Escape -", Keys(pad, up, up, GamepadFrame.None, left, action, action, start, GamepadFrame.None));
         Assert.Equal("-", Keys(pad, Stick(float.NaN, 1f)));
     }
 }

@@ -29,6 +29,7 @@ public static class LevelScene
     {
         GameVariables.ACTIVE_LEVEL = level.Level;
         Managers.Create();
+        new SceneObject("LevelMusic").AddComponent<Presentation.LevelMusic>();
 
         (CameraMotor camera, CameraShaker shaker) = CameraRig(level.Floor.CameraOffset);
         ThemeAssets.Create(camera.Transform);

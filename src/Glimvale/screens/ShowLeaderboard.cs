@@ -1,0 +1,59 @@
+using System.Collections;
+using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Platform;
+using Glimvale.Engine.Routines;
+using Glimvale.Engine.Scenes;
+using Glimvale.Engine.Services;
+using Glimvale.Progression;
+
+namespace Glimvale.Screens;
+
+/// <summary>The menu's leaderboard button: signs in when needed (waiting up to 6 s), then opens the stage's panel.</summary>
+public sealed class ShowLeaderboard : Behaviour
+{
+    public const float SIGN_IN_WAIT = 6f;
+
+    public Action? noInternetPopup;
+    public Action? message;
+    public LeaderboardScreen? leaderboardScreen;
+    public bool inTransition;
+
+    public void showLeaderBoard()
+    {
+        if (leaderboardScreen != null && leaderboardScreen.isOpened)
+        {
+            leaderboardScreen.showScreen();
+            return;
+        }
+        if (inTransition)
+            return;
+        inTransition = true;
+        StartRoutine(connect());
+    }
+
+    private IEnumerator connect()
+    {
+        yield return Wait.Seconds(MenuTiming.CLICK_DELAY);
+        if (!Runtime.Current.Platform.Network.IsReachable)
+        {
+            noInternetPopup?.Invoke();
+            inTransition = false;
+            yield break;
+        }
+        IGameServices services = ServiceRegistry.Current.GameServices;
+        if (!services.IsInitialized)
+            services.Initialize();
+        Log.Info("Attempt to connect to services");
+        float waited = 0f;
+        while (!services.IsInitialized && waited < SIGN_IN_WAIT)
+        {
+            waited += Engine.Timing.Clock.DeltaTime;
+            yield return null;
+        }
+        inTransition = false;
+        if (services.IsInitialized)
+            leaderboardScreen?.showScreen();
+        else
+            message?.Invoke();
+    }
+}
