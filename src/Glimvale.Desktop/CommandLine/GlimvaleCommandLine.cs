@@ -32,9 +32,11 @@ internal static class GlimvaleCommandLine
     {
         RootCommand root = Build(out _);
         ParseResult result = root.Parse(args);
-        if (result.Errors.Count > 0)
+        string? problem = OptionPlacement.Problem(result)
+            ?? (result.Errors.Count > 0 ? string.Join(" ", result.Errors.Select(e => e.Message).Distinct()) : null);
+        if (problem != null)
         {
-            error.WriteLine($"{root.Name}: {string.Join(" ", result.Errors.Select(e => e.Message).Distinct())}");
+            error.WriteLine($"{root.Name}: {problem}");
             WriteUsage(root, error);
             return ExitCodes.Usage;
         }
