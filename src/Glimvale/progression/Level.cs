@@ -84,13 +84,12 @@ public sealed class Level : Behaviour
     /// <summary>Chooses this block's level and loads it in the background; ignored while another level loads.</summary>
     public void setSelectedLevel()
     {
-        if (IsLocked || _levelIndex <= 0)
+        // Checked before the level is set: a second choice while one loads must not change what is loading.
+        if (IsLocked || _levelIndex <= 0 || GameVariables.SCENE_IS_LOADING)
             return;
         _levelManager ??= Transform.Parent?.SceneObject.GetComponent<LevelManager>();
         _levelManager?.setLevel(this, _levelIndex);
         GameVariables.ACTIVE_LEVEL = _levelIndex;
-        if (GameVariables.SCENE_IS_LOADING)
-            return;
         GameVariables.SCENE_IS_LOADING = true;
         StartRoutine(loadLevel());
     }
@@ -98,7 +97,7 @@ public sealed class Level : Behaviour
     private IEnumerator loadLevel()
     {
         yield return null;
-        SceneLoadOperation? operation = SceneManager.LoadSceneAsync(GameVariables.ACTIVE_LEVEL);
+        SceneLoadOperation? operation = SceneManager.LoadSceneAsync(_levelIndex);
         if (operation == null)
         {
             // The scene said why in the log; the menu stays usable.
