@@ -19,11 +19,10 @@ public abstract class SettingSwitch : Behaviour
     /// <summary>Whether the stored setting reads on.</summary>
     public bool IsOn => Runtime.Current.Platform.Settings.GetInt(SettingKey) == 0;
 
-    protected override void Start()
-    {
-        Applied(IsOn);
-        Show(IsOn);
-    }
+    protected override void Start() => Applied(IsOn);
+
+    // The picture follows the stored setting each time the panel shows, also after a failed sign-in switched the cloud off.
+    protected override void OnEnable() => Show(IsOn);
 
     /// <summary>Flips the stored setting; returns the new state.</summary>
     protected bool Flip()

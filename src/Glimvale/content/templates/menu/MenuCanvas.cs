@@ -44,6 +44,8 @@ internal static class MenuCanvas
         PlayLevelBtn play = TextButton(selection.Transform, "Play", new Vector2(0f, -290f), new Vector2(320f, 104f), "PLAY", MenuColors.Play, fontSize: 52f).SceneObject.AddComponent<PlayLevelBtn>();
         play.GetComponent<Button>()!.OnClick.AddListener(play.loadLevel);
 
+        // Created after the buttons so the panels draw over them.
+        SceneObject buttonsHolder = Holder(root.Transform, "ButtonsHolder", s_bottom, new Vector2(210f, -384f));
         SceneObject panels = Holder(root.Transform, "PanelsHolder", Middle, new Vector2(0f, 20f - 148.6f));
         SceneObject settingsBlock = Element(panels.Transform, "SettingsBlock", Middle, Vector2.Zero, Vector2.Zero);
         menu._settingsBlock = settingsBlock.GetComponent<RectTransform>();
@@ -52,7 +54,7 @@ internal static class MenuCanvas
         strip.Scroll._leaderboardScreen = leaderboard;
         strip.Controls._inputBlocked = () => settings.isOpened || leaderboard.isOpened;
 
-        menu._buttonsBlock = Buttons(Holder(root.Transform, "ButtonsHolder", s_bottom, new Vector2(210f, -384f)), settings, leaderboard);
+        menu._buttonsBlock = Buttons(buttonsHolder, settings, leaderboard);
         MenuLoading.Create(root.Transform, strip.Manager);
         return menu;
     }
