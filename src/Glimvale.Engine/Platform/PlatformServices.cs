@@ -24,7 +24,7 @@ public sealed class PlatformServices
     {
         Network = new DesktopNetworkStatus(),
         Urls = new DesktopUrlOpener(),
-        Haptics = haptics ?? new FakeHaptics(),
+        Haptics = haptics ?? new CountingHaptics(),
     };
 
     /// <summary>The data folders, or null when the game runs without storage (headless tests): then nothing is written to disk.</summary>

@@ -14,8 +14,6 @@ namespace Glimvale.Progression;
 /// </summary>
 public sealed class ScrollContent : Behaviour
 {
-    private static readonly string[] s_titles = { "Stage 1", "Stage 2", "Stage 3" };
-
     public float _speedScaleStageText = 6f;
     public StageTimer? _stageTimer;
     public LeaderboardScreen? _leaderboardScreen;
@@ -59,7 +57,12 @@ public sealed class ScrollContent : Behaviour
         _activetheme = theme;
         ThemeManager.instance?.loadTheme(theme);
         if (_stageTitle != null)
-            _stageTitle.Value = s_titles[theme];
+            _stageTitle.Value = theme switch
+            {
+                0 => "Stage 1",
+                1 => "Stage 2",
+                _ => "Stage 3",
+            };
         GameVariables.STAGE_ACTIVE = theme + 1;
         if (_leaderboardScreen != null && _leaderboardScreen.isOpened)
             _leaderboardScreen.showScreen();

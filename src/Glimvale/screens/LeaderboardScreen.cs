@@ -16,8 +16,6 @@ namespace Glimvale.Screens;
 /// </summary>
 public sealed class LeaderboardScreen : Behaviour
 {
-    private static readonly string[] s_boards = { "Stage 1 Record", "Stage 2 Record", "Stage 3 Record" };
-
     public float _timeRequired = 0.3f;
     public bool isOpened;
     public bool inTransition;
@@ -30,7 +28,13 @@ public sealed class LeaderboardScreen : Behaviour
     private Color _defaultColor;
 
     /// <summary>The board of a stage, 1 to 3; null for any other.</summary>
-    public static string? BoardOf(int stage) => stage is >= 1 and <= 3 ? s_boards[stage - 1] : null;
+    public static string? BoardOf(int stage) => stage switch
+    {
+        1 => "Stage 1 Record",
+        2 => "Stage 2 Record",
+        3 => "Stage 3 Record",
+        _ => null,
+    };
 
     protected override void Start()
     {

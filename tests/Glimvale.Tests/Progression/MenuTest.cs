@@ -9,6 +9,7 @@ using Glimvale.Engine.UI;
 using Glimvale.Persistence;
 using Glimvale.Presentation;
 using Glimvale.Progression;
+using Glimvale.TestSupport.Services;
 
 namespace Glimvale.Tests.Progression;
 
@@ -21,7 +22,7 @@ public abstract class MenuTest : IDisposable
         Folder = Directory.CreateTempSubdirectory("glimvale-menu-").FullName;
         SaveStorage.Folder = () => Folder;
         SaveCipherSettings.Current = SaveCipherSettings.Default;
-        Network = new FakeNetworkStatus { IsReachable = true };
+        Network = new FixedNetworkStatus { IsReachable = true };
         Host = new HeadlessHost(new RuntimeOptions { Platform = new PlatformServices { Network = Network } });
         GameContent.Install(Runtime);
         Runtime.Services.GameServices = Services;
@@ -35,7 +36,7 @@ public abstract class MenuTest : IDisposable
 
     protected FakeGameServices Services { get; } = new();
 
-    protected FakeNetworkStatus Network { get; }
+    protected FixedNetworkStatus Network { get; }
 
     protected StoredSettings Settings => Runtime.Platform.Settings;
 

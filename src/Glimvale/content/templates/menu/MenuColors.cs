@@ -13,13 +13,8 @@ internal static class MenuColors
     public static readonly Color Muted = new(1f, 1f, 1f, 0.78f);
     public static readonly Color CoinMissing = new(0.45f, 0.45f, 0.5f, 0.6f);
 
-    private static readonly Color[] s_stageBlocks =
-    {
-        new(0.86f, 0.38f, 0.5f, 0.95f),
-        new(0.14f, 0.25f, 0.6f, 0.95f),
-        new(0.9f, 0.5f, 0.2f, 0.95f),
-    };
-
-    /// <summary>The block colour of a level's stage.</summary>
-    public static Color Block(int level) => s_stageBlocks[level <= 15 ? 0 : level <= 25 ? 1 : 2];
+    /// <summary>The block colour of a level's stage: rose by day, deep blue at night, orange at dusk.</summary>
+    public static Color Block(int level) => level <= 15 ? new Color(0.86f, 0.38f, 0.5f, 0.95f)
+        : level <= 25 ? new Color(0.14f, 0.25f, 0.6f, 0.95f)
+        : new Color(0.9f, 0.5f, 0.2f, 0.95f);
 }
