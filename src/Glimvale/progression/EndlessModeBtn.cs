@@ -2,6 +2,7 @@ using System.Collections;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
+using Glimvale.Screens;
 
 namespace Glimvale.Progression;
 
@@ -30,7 +31,7 @@ public sealed class EndlessModeBtn : Behaviour
 
     private IEnumerator load()
     {
-        yield return Wait.Seconds(MenuTiming.CLICK_DELAY);
+        yield return Wait.Seconds(ButtonController.CLICK_DELAY);
         if (!SceneManager.LoadScene(ENDLESS_SCENE))
             _pressed = false;
     }

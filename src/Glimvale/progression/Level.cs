@@ -10,6 +10,7 @@ using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Timing;
 using Glimvale.Engine.UI;
 using Glimvale.Presentation;
+using Glimvale.Screens;
 
 namespace Glimvale.Progression;
 
@@ -65,7 +66,7 @@ public sealed class Level : Behaviour
         SetInteractable(true);
         int time = Entry(PlayerDataStore.levelsTimes, level);
         if (_levelTime != null)
-            _levelTime.Value = time != 0 ? TimeText.Of(time) : "-";
+            _levelTime.Value = time != 0 ? TimeText.format(TimeSpan.FromMilliseconds(time)) : "-";
         if (itemsCollected == null)
             return;
         int coins = Math.Min(Entry(PlayerDataStore.levelsItems, level), itemsCollected.Transform.ChildCount);
@@ -115,8 +116,8 @@ public sealed class Level : Behaviour
             passed = Clock.Time - start;
             yield return null;
         }
-        if (passed < MenuTiming.CLICK_DELAY)
-            yield return Wait.Seconds(MenuTiming.CLICK_DELAY - passed);
+        if (passed < ButtonController.CLICK_DELAY)
+            yield return Wait.Seconds(ButtonController.CLICK_DELAY - passed);
         GameVariables.ACTIVE_LEVEL = _levelIndex;
         Runtime.Current.Platform.Settings.SetInt(PlayerSettingsValues.LAST_ACTIVE_LEVEL, _levelIndex);
         GameVariables.SCENE_IS_LOADING = false;

@@ -3,6 +3,7 @@ using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
+using Glimvale.Screens;
 
 namespace Glimvale.Progression;
 
@@ -21,7 +22,7 @@ public sealed class PlayLevelBtn : Behaviour
 
     private IEnumerator load()
     {
-        yield return Wait.Seconds(MenuTiming.CLICK_DELAY);
+        yield return Wait.Seconds(ButtonController.CLICK_DELAY);
         // Remembered like a block's choice, so the menu returns to the level that was played.
         Runtime.Current.Platform.Settings.SetInt(PlayerSettingsValues.LAST_ACTIVE_LEVEL, GameVariables.ACTIVE_LEVEL);
         if (!SceneManager.LoadScene(GameVariables.ACTIVE_LEVEL))

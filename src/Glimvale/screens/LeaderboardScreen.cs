@@ -57,7 +57,7 @@ public sealed class LeaderboardScreen : Behaviour
         }
         new_score = stageTimer?.totalStageTime ?? 0;
         if (newScoreText != null)
-            newScoreText.Value = new_score != 0 ? TimeText.Of(new_score) : "--:--";
+            newScoreText.Value = new_score != 0 ? TimeText.format(TimeSpan.FromMilliseconds(new_score)) : "--:--";
         inTransition = true;
         SceneObject.SetActive(true);
         isOpened = true;
@@ -83,7 +83,7 @@ public sealed class LeaderboardScreen : Behaviour
         {
             if (board != null)
                 leaderboardView?.show(board);
-        }, MenuTiming.CLICK_DELAY);
+        }, ButtonController.CLICK_DELAY);
     }
 
     public void OnLocalUserScoreLoaded(string leaderboardName, long? score)
@@ -120,7 +120,7 @@ public sealed class LeaderboardScreen : Behaviour
             ServiceRegistry.Current.GameServices.LoadLocalUserScore(board, (score, error) => scoreLoaded(board, score, error));
         if (panelTitle != null)
             panelTitle.Value = "Stage " + stage.ToString(CultureInfo.InvariantCulture) + " Highscore";
-        yield return PanelGrow.Run(Transform, _image, _defaultColor, _timeRequired, opening: true, MenuTiming.CLICK_DELAY);
+        yield return PanelGrow.Run(Transform, _image, _defaultColor, _timeRequired, opening: true, ButtonController.CLICK_DELAY);
         inTransition = false;
     }
 
@@ -137,7 +137,7 @@ public sealed class LeaderboardScreen : Behaviour
 
     private IEnumerator close()
     {
-        yield return PanelGrow.Run(Transform, _image, _defaultColor, _timeRequired, opening: false, MenuTiming.CLICK_DELAY);
+        yield return PanelGrow.Run(Transform, _image, _defaultColor, _timeRequired, opening: false, ButtonController.CLICK_DELAY);
         inTransition = false;
         SceneObject.SetActive(false);
     }

@@ -55,5 +55,5 @@ public sealed class LeaderboardView : Behaviour
     }
 
     private static string Row(LeaderboardEntry entry) =>
-        string.Create(CultureInfo.InvariantCulture, $"{entry.Rank}. {entry.PlayerName}{(entry.IsLocalPlayer ? " (you)" : "")}  {TimeText.Of(entry.Score)}");
+        string.Create(CultureInfo.InvariantCulture, $"{entry.Rank}. {entry.PlayerName}{(entry.IsLocalPlayer ? " (you)" : "")}  {TimeText.format(TimeSpan.FromMilliseconds(entry.Score))}");
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
-using Glimvale.Progression;
 
 namespace Glimvale.Screens;
 
@@ -51,13 +50,13 @@ public sealed class Settings : Behaviour
 
     private IEnumerator open()
     {
-        yield return PanelGrow.Run(Transform, _settingsImage, _defaultColor, _timeRequired, opening: true, MenuTiming.CLICK_DELAY);
+        yield return PanelGrow.Run(Transform, _settingsImage, _defaultColor, _timeRequired, opening: true, ButtonController.CLICK_DELAY);
         inTransition = false;
     }
 
     private IEnumerator close()
     {
-        yield return PanelGrow.Run(Transform, _settingsImage, _defaultColor, _timeRequired, opening: false, MenuTiming.CLICK_DELAY);
+        yield return PanelGrow.Run(Transform, _settingsImage, _defaultColor, _timeRequired, opening: false, ButtonController.CLICK_DELAY);
         inTransition = false;
         SceneObject.SetActive(false);
     }

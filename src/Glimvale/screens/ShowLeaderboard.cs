@@ -4,7 +4,6 @@ using Glimvale.Engine.Platform;
 using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Services;
-using Glimvale.Progression;
 
 namespace Glimvale.Screens;
 
@@ -33,7 +32,7 @@ public sealed class ShowLeaderboard : Behaviour
 
     private IEnumerator connect()
     {
-        yield return Wait.Seconds(MenuTiming.CLICK_DELAY);
+        yield return Wait.Seconds(ButtonController.CLICK_DELAY);
         if (!Runtime.Current.Platform.Network.IsReachable)
         {
             noInternetPopup?.Invoke();

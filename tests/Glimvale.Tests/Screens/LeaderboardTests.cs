@@ -45,7 +45,7 @@ public sealed class LeaderboardTests : MenuTest
         Assert.Equal(reported, Services.Calls.Contains($"ReportScore({Stage1}, {record})"));
         Assert.Equal(record, Screen.new_score);
         Assert.Equal("Stage 1 Highscore", Screen.panelTitle!.Value);
-        Assert.Equal(Glimvale.Progression.TimeText.Of(record), Screen.newScoreText!.Value);
+        Assert.Equal(Glimvale.Progression.TimeText.format(TimeSpan.FromMilliseconds(record)), Screen.newScoreText!.Value);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Glimvale.Engine.UI;
 using Glimvale.Progression;
 using Glimvale.Screens;
 using static Glimvale.Content.Templates.Menu.MenuUi;
+using static Glimvale.Content.Templates.UiBuild;
 
 namespace Glimvale.Content.Templates.Menu;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
 using Glimvale.Progression;
-using static Glimvale.Content.Templates.Menu.MenuUi;
+using static Glimvale.Content.Templates.UiBuild;
 
 namespace Glimvale.Content.Templates.Menu;
 

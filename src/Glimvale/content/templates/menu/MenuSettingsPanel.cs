@@ -3,6 +3,7 @@ using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
 using Glimvale.Screens;
 using static Glimvale.Content.Templates.Menu.MenuUi;
+using static Glimvale.Content.Templates.UiBuild;
 
 namespace Glimvale.Content.Templates.Menu;
 
@@ -41,6 +42,7 @@ internal static class MenuSettingsPanel
         toggle._toggleImage = image;
         Button button = knob.AddComponent<Button>();
         button.TargetGraphic = image;
+        button.OnClick.AddListener(knob.AddComponent<ButtonController>().onClick);
         button.OnClick.AddListener(action(toggle));
     }
 }

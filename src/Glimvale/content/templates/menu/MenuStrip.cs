@@ -6,7 +6,8 @@ using Glimvale.Engine.Particles;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
 using Glimvale.Progression;
-using static Glimvale.Content.Templates.Menu.MenuUi;
+using Glimvale.Screens;
+using static Glimvale.Content.Templates.UiBuild;
 
 namespace Glimvale.Content.Templates.Menu;
 
@@ -66,6 +67,7 @@ internal static class MenuStrip
         SceneObject lockObject = Element(block.Transform, "Locked", Middle, new Vector2(0f, 46f), new Vector2(84f, 104f));
         behaviour._levelLockedImage = Picture(lockObject, Pictures.Lock, new Color(1f, 1f, 1f, 0.85f));
         lockObject.SetActive(false);
+        button.OnClick.AddListener(block.AddComponent<ButtonController>().onClick);
         button.OnClick.AddListener(() => controls.blockTapped(behaviour));
     }
 }

@@ -1,6 +1,0 @@
-namespace Glimvale.Progression;
-
-internal static class MenuTiming
-{
-    public const float CLICK_DELAY = 0.75f;
-}
