@@ -9,13 +9,14 @@ namespace Glimvale.Progression;
 /// <summary>The menu's entry to the endless mode; shown only when the build has the endless scene.</summary>
 public sealed class EndlessModeBtn : Behaviour
 {
-    public const string ENDLESS_SCENE = "endless";
+    /// <summary>The name the endless scene is registered under.</summary>
+    public string sceneName = "";
 
     private bool _pressed;
 
-    public static bool IsAvailable => Runtime.Current.Scenes.BuildList.Find(ENDLESS_SCENE) != null;
+    public bool IsAvailable => Runtime.Current.Scenes.BuildList.Find(sceneName) != null;
 
-    protected override void Awake()
+    protected override void Start()
     {
         if (!IsAvailable)
             SceneObject.SetActive(false);
@@ -32,7 +33,7 @@ public sealed class EndlessModeBtn : Behaviour
     private IEnumerator load()
     {
         yield return Wait.Seconds(ButtonController.CLICK_DELAY);
-        if (!SceneManager.LoadScene(ENDLESS_SCENE))
+        if (!SceneManager.LoadScene(sceneName))
             _pressed = false;
     }
 }

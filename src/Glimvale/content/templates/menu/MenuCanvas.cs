@@ -85,6 +85,7 @@ internal static class MenuCanvas
         board.OnClick.AddListener(show.showLeaderBoard);
         Button endless = TextButton(block.Transform, "EndlessButton", new Vector2(-160f, -60f), size, "Endless", MenuColors.Play);
         EndlessModeBtn endlessMode = endless.SceneObject.AddComponent<EndlessModeBtn>();
+        endlessMode.sceneName = Scenes.EndlessScene.Name;
         endless.OnClick.AddListener(endlessMode.loadEndless);
         return block.GetComponent<RectTransform>()!;
     }
