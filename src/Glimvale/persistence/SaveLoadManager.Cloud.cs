@@ -1,7 +1,9 @@
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
+using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Services;
+using Glimvale.Screens;
 
 namespace Glimvale.Persistence;
 
@@ -19,7 +21,7 @@ public sealed partial class SaveLoadManager
     public SavedGame? mySavedGame;
 
     /// <summary>The banner shown after a failed sign-in; the menu hands over its own.</summary>
-    public ISignInFailureMessage? _errorMessage;
+    public ErrorMessage? _errorMessage;
 
     private IGameServices? _services;
 
@@ -58,8 +60,8 @@ public sealed partial class SaveLoadManager
     {
         if (!Runtime.Current.Platform.Network.IsReachable)
             return;
-        if (_errorMessage != null && !_errorMessage.IsMissing())
-            _errorMessage.showErrorMessage();
+        if (!_errorMessage.IsMissing())
+            _errorMessage!.showErrorMessage();
         Runtime.Current.Platform.Settings.SetInt(PlayerSettingsValues.GOOGLE_PLAY_STORE, 1);
         Log.Warning("Sign-in failed; the cloud save is switched off until it is switched on again in the settings.");
     }

@@ -10,6 +10,7 @@ using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
 using Glimvale.Persistence;
 using Glimvale.Presentation;
+using Glimvale.Screens;
 
 namespace Glimvale.Progression;
 
@@ -31,7 +32,7 @@ public sealed class MenuInitializer : Behaviour
     public Text? _textCoins;
     public StageTimer? _stageTimer;
     public ParticleSystem? _levelReachedOutline;
-    public ISignInFailureMessage? _errorMessage;
+    public ErrorMessage? _errorMessage;
     public bool inTransition;
     public bool blocksAreShown;
     private Vector2 _levelsSelectionDefaultPosition = new(0f, 720f);

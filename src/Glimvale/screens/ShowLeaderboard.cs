@@ -12,8 +12,8 @@ public sealed class ShowLeaderboard : Behaviour
 {
     public const float SIGN_IN_WAIT = 6f;
 
-    public Action? noInternetPopup;
-    public Action? message;
+    public NoInternetPopup? noInternetPopup;
+    public ErrorMessage? message;
     public LeaderboardScreen? leaderboardScreen;
     public bool inTransition;
 
@@ -35,7 +35,7 @@ public sealed class ShowLeaderboard : Behaviour
         yield return Wait.Seconds(ButtonController.CLICK_DELAY);
         if (!Runtime.Current.Platform.Network.IsReachable)
         {
-            noInternetPopup?.Invoke();
+            noInternetPopup?.showPopup();
             inTransition = false;
             yield break;
         }
@@ -53,6 +53,6 @@ public sealed class ShowLeaderboard : Behaviour
         if (services.IsInitialized)
             leaderboardScreen?.showScreen();
         else
-            message?.Invoke();
+            message?.showErrorMessage();
     }
 }

@@ -1,6 +1,8 @@
+using Glimvale.Content.Templates;
 using Glimvale.Core;
 using Glimvale.Engine.Scenes;
 using Glimvale.Persistence;
+using Glimvale.Screens;
 using Glimvale.Tests.Progression;
 
 namespace Glimvale.Tests.Persistence;
@@ -83,13 +85,16 @@ public sealed class CloudSaveTests : MenuTest
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void A_failed_sign_in_switches_the_cloud_off_only_when_the_network_is_there(bool reachable, int stored)
+    public void A_failed_sign_in_shows_the_banner_and_switches_the_cloud_off_only_when_the_network_is_there(bool reachable, int stored)
     {
+        ErrorMessage banner = Popups.Banner<ErrorMessage>(new SceneObject("Popups").Transform, "ErrorMessage", "Could not sign in");
+        Manager._errorMessage = banner;
         Network.IsReachable = reachable;
         Services.SignInSucceeds = false;
         Services.SignIn();
-        Host.RunFrames(2);
+        RunSeconds(1.6f);
 
+        Assert.Equal(reachable, banner.isShowing);
         Assert.Equal(stored, Settings.GetInt(PlayerSettingsValues.GOOGLE_PLAY_STORE));
         Assert.DoesNotContain(Services.Calls, c => c.StartsWith("OpenSavedGame", StringComparison.Ordinal));
     }

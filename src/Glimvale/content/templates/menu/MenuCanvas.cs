@@ -18,6 +18,9 @@ internal static class MenuCanvas
     private static readonly Vector2 s_top = new(0.5f, 1f);
     private static readonly Vector2 s_bottom = new(0.5f, 0f);
 
+    /// <summary>Shown when signing in fails: on a desktop that means the cloud folder is missing or cannot be written.</summary>
+    public const string SignInFailedText = "Could not sign in: set a cloud folder you can write in local_services.json";
+
     public static MenuInitializer Create(string cloudNote)
     {
         var root = new SceneObject("MenuCanvas");
@@ -55,7 +58,14 @@ internal static class MenuCanvas
         strip.Scroll._leaderboardScreen = leaderboard;
         strip.Controls._inputBlocked = () => settings.isOpened || leaderboard.isOpened;
 
-        menu._buttonsBlock = Buttons(buttonsHolder, settings, leaderboard);
+        var popups = new SceneObject("MenuPopups");
+        popups.AddComponent<Canvas>().SortOrder = Popups.SortOrder;
+        Stretch(popups.AddComponent<RectTransform>());
+        ErrorMessage signInFailed = Popups.Banner<ErrorMessage>(popups.Transform, "ErrorMessage", SignInFailedText);
+        NoInternetPopup noInternet = Popups.NoInternet(popups.Transform);
+        menu._errorMessage = signInFailed;
+
+        menu._buttonsBlock = Buttons(buttonsHolder, settings, leaderboard, signInFailed, noInternet);
         MenuLoading.Create(root.Transform, strip.Manager);
         return menu;
     }
@@ -74,7 +84,7 @@ internal static class MenuCanvas
         return title.GetComponent<RectTransform>()!;
     }
 
-    private static RectTransform Buttons(SceneObject holder, Settings settings, LeaderboardScreen leaderboard)
+    private static RectTransform Buttons(SceneObject holder, Settings settings, LeaderboardScreen leaderboard, ErrorMessage signInFailed, NoInternetPopup noInternet)
     {
         SceneObject block = Element(holder.Transform, "ButtonsBlock", Middle, Vector2.Zero, new Vector2(640f, 230f));
         var size = new Vector2(300f, 96f);
@@ -82,11 +92,15 @@ internal static class MenuCanvas
         Button board = TextButton(block.Transform, "LeaderboardButton", new Vector2(160f, 60f), size, "Leaderboard", MenuColors.Button);
         ShowLeaderboard show = board.SceneObject.AddComponent<ShowLeaderboard>();
         show.leaderboardScreen = leaderboard;
+        show.message = signInFailed;
+        show.noInternetPopup = noInternet;
         board.OnClick.AddListener(show.showLeaderBoard);
         Button endless = TextButton(block.Transform, "EndlessButton", new Vector2(-160f, -60f), size, "Endless", MenuColors.Play);
         EndlessModeBtn endlessMode = endless.SceneObject.AddComponent<EndlessModeBtn>();
         endlessMode.sceneName = Scenes.EndlessScene.Name;
         endless.OnClick.AddListener(endlessMode.loadEndless);
+        Button privacy = TextButton(block.Transform, "PrivacyButton", new Vector2(160f, -60f), size, "Privacy", MenuColors.Button);
+        privacy.OnClick.AddListener(privacy.SceneObject.AddComponent<PrivacyPolicy>().showPrivacyPolicy);
         return block.GetComponent<RectTransform>()!;
     }
 }
