@@ -7,7 +7,10 @@ using Glimvale.Engine.Services;
 
 namespace Glimvale.Screens;
 
-/// <summary>The menu's leaderboard button: signs in when needed (waiting up to 6 s), then opens the stage's panel.</summary>
+/// <summary>
+/// The menu's leaderboard button: signs in when needed, waiting up to 6 s (or until the sign-in reports failing, which
+/// on a desktop is final), then opens the stage's panel.
+/// </summary>
 public sealed class ShowLeaderboard : Behaviour
 {
     public const float SIGN_IN_WAIT = 6f;
@@ -16,6 +19,7 @@ public sealed class ShowLeaderboard : Behaviour
     public ErrorMessage? message;
     public LeaderboardScreen? leaderboardScreen;
     public bool inTransition;
+    private bool _signInFailed;
 
     public void showLeaderBoard()
     {
@@ -40,19 +44,24 @@ public sealed class ShowLeaderboard : Behaviour
             yield break;
         }
         IGameServices services = ServiceRegistry.Current.GameServices;
+        _signInFailed = false;
+        services.SignInFailed += onSignInFailed;
         if (!services.IsInitialized)
             services.Initialize();
         Log.Info("Attempt to connect to services");
         float waited = 0f;
-        while (!services.IsInitialized && waited < SIGN_IN_WAIT)
+        while (!services.IsInitialized && !_signInFailed && waited < SIGN_IN_WAIT)
         {
             waited += Engine.Timing.Clock.DeltaTime;
             yield return null;
         }
+        services.SignInFailed -= onSignInFailed;
         inTransition = false;
         if (services.IsInitialized)
             leaderboardScreen?.showScreen();
         else
             message?.showErrorMessage();
     }
+
+    private void onSignInFailed() => _signInFailed = true;
 }

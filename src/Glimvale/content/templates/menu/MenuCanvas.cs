@@ -19,7 +19,7 @@ internal static class MenuCanvas
     private static readonly Vector2 s_bottom = new(0.5f, 0f);
 
     /// <summary>Shown when signing in fails: on a desktop that means the cloud folder is missing or cannot be written.</summary>
-    public const string SignInFailedText = "Could not sign in: set a cloud folder you can write in local_services.json";
+    public const string SignInFailedText = "Sign-in failed: no cloud folder to write to";
 
     public static MenuInitializer Create(string cloudNote)
     {
