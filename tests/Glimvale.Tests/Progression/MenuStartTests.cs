@@ -133,7 +133,7 @@ public sealed class MenuStartTests : MenuTest
     }
 
     [Fact]
-    public void Choosing_a_block_loads_its_level_in_the_background_after_the_click_delay()
+    public void Choosing_a_block_loads_its_level_in_the_background_after_the_click_delay_and_the_music_plays_on()
     {
         SaveFileHolds(Progress(levelReached: 3));
         OpenMenu();
@@ -154,5 +154,9 @@ public sealed class MenuStartTests : MenuTest
         Assert.Equal(2, Runtime.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(2, Settings.GetInt(PlayerSettingsValues.LAST_ACTIVE_LEVEL));
         Assert.False(GameVariables.SCENE_IS_LOADING);
+        float playedFor = Audio.playingMusic!.source!.Time;
+        RunSeconds(0.5f);
+        Assert.Equal(GameVariables._stage1_song_name, Audio.PlayingMusicName);
+        Assert.True(Audio.playingMusic.source.Time > playedFor, "the menu's music does not play on in the level");
     }
 }
