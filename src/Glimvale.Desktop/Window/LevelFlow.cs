@@ -1,51 +1,30 @@
-using Glimvale.Engine.Hosting;
-using Glimvale.Engine.Platform;
 using Glimvale.Replays;
 
 namespace Glimvale.Desktop.Window;
 
 /// <summary>
-/// What a player in the window meets after a level ends, until the game's own finish and death screens take this
-/// over: a passed level leads to the next one that exists, a lost one starts again, each after a short pause.
-/// Scripted runs (replays, the move bot) simply end instead.
+/// Reports each level's end in the window on standard output, as the outcome line. What follows the end (the
+/// finish, death and continue screens, restart, menu) is the game's own business; scripted runs end instead.
 /// </summary>
 internal sealed class LevelFlow
 {
-    private const float PauseAfterPassing = 2.5f;
-    private const float PauseAfterDying = 2f;
-
-    private readonly Runtime _runtime;
     private readonly RunSession _session;
     private readonly TextWriter _output;
-    private float _waited;
-    private LevelRunWatch? _watched;
+    private bool _wasOver;
 
-    public LevelFlow(Runtime runtime, RunSession session, TextWriter output)
+    public LevelFlow(RunSession session, TextWriter output)
     {
-        _runtime = runtime;
         _session = session;
         _output = output;
     }
 
-    public void AfterFrame(float seconds)
+    public void AfterFrame()
     {
         LevelRunWatch? watch = _session.Watch;
-        if (_session.IsScripted || watch == null || !watch.IsOver)
-        {
-            _waited = 0f;
-            return;
-        }
-        if (!ReferenceEquals(watch, _watched))
-        {
-            _watched = watch;
-            _waited = 0f;
-            _output.WriteLine(watch.Outcome().ToJson());
-        }
-        _waited += seconds;
-        if (_waited < (watch.IsPassed ? PauseAfterPassing : PauseAfterDying) || _waited - seconds >= (watch.IsPassed ? PauseAfterPassing : PauseAfterDying))
-            return;
-        int next = watch.IsPassed ? watch.Level + 1 : watch.Level;
-        if (!_runtime.Scenes.LoadScene(next))
-            Log.Info($"Level {watch.Level} was the last level in this build; the piece stays in the portal.");
+        bool over = !_session.IsScripted && watch != null && watch.IsOver;
+        // Each end once: a continue after a death makes the level playing again, and its next end is reported too.
+        if (over && !_wasOver)
+            _output.WriteLine(watch!.Outcome().ToJson());
+        _wasOver = over;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
 using Glimvale.Content.Templates;
+using Glimvale.Content.Templates.Screens;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
@@ -42,6 +43,7 @@ public static class LevelScene
         LevelTemplates.Parts templates = LevelTemplates.Create();
         PieceRig.Parts piece = PieceRig.Create(level.Floor.StepSeconds);
         LevelCanvas.Parts canvas = LevelCanvas.Create(piece.Effects);
+        LevelScreens.Create(canvas.DisappearButton.SceneObject);
         piece.Input._inputFollow = canvas.FingerFollow;
         piece.Input._swipeTutorial = canvas.SwipeHint.Transform;
         piece.Motor.swipeTutorial = canvas.SwipeHint;

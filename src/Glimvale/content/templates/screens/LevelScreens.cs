@@ -1,0 +1,41 @@
+using Glimvale.Engine.Scenes;
+using Glimvale.Engine.UI;
+using Glimvale.Persistence;
+using Glimvale.Screens;
+
+namespace Glimvale.Content.Templates.Screens;
+
+/// <summary>
+/// The screens every level carries over its own interface: the pause button and screen, the death and continue
+/// screens, the finish screen, and on top of them all the intermission; with the desktop's pause keys.
+/// </summary>
+public static class LevelScreens
+{
+    public const int ScreensOrder = 10;
+    public const int IntermissionOrder = 20;
+
+    public sealed record Parts(PauseScreen Pause, DeathScreen Death, FinishScreen Finish, IntermissionScreen Intermission);
+
+    public static Parts Create(SceneObject? disappearButton)
+    {
+        ScreenLook look = ScreenLook.Current;
+        new SceneObject("SavedProgress").AddComponent<SavedProgressLoader>();
+
+        var root = new SceneObject("ScreensCanvas");
+        root.AddComponent<Canvas>().SortOrder = ScreensOrder;
+
+        DeathScreen death = DeathLayout.Create(root.Transform, look);
+        FinishScreen finish = FinishLayout.Create(root.Transform, look);
+        PauseLayout.Parts pause = PauseLayout.Create(root.Transform, look);
+        finish._pauseBtn = pause.PauseButton;
+        finish._disappearBtn = disappearButton;
+
+        PauseControls controls = root.AddComponent<PauseControls>();
+        controls._pauseScreen = pause.Screen;
+        controls._pauseBtn = pause.PauseButton;
+        controls._resumeBtn = pause.ResumeButton;
+
+        IntermissionScreen intermission = IntermissionLayout.Create(look);
+        return new Parts(pause.Screen, death, finish, intermission);
+    }
+}
