@@ -105,6 +105,8 @@ public sealed class FinishScreen : Behaviour
     public void onLevelPassed()
     {
         _pauseBtn?.SceneObject.SetActive(false);
+        // The delayed show needs a live owner; until it slides in, the panel waits off screen.
+        SceneObject.SetActive(true);
         Invoke(showScreen, SHOW_DELAY);
     }
 
