@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Glimvale.Core;
-using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Platform;
@@ -40,14 +39,13 @@ public sealed class FinishScreen : Behaviour
     public Text? _timeText;
     public Transform? _buttonsHolder;
     public Button? _pauseBtn;
-    public Text? _textTimer;
+    public Timer? _textTimer;
     public Transform? _collectedItems;
     public Transform? _notCollectedItems;
     public Text? _timePenaltyText;
     public SceneObject? _rewardCoins;
     public CoinsHeader? _headerCoins;
     public SceneObject? _disappearBtn;
-    public UIRatePopup? _ratePopup;
     public Text? _savedNote;
 
     private bool _screenIsReady;
@@ -123,15 +121,6 @@ public sealed class FinishScreen : Behaviour
 
     private IEnumerator showRoutine()
     {
-        if (Runtime.Current.Platform.Settings.GetInt(PlayerSettingsValues.HAS_RATED_GAME) == 0 && _ratePopup != null)
-        {
-            _ratePopup.showPopup();
-            // Unattended runs stop here when the popup waits for an answer: nothing goes on without the player.
-            LevelEnd.AWAITS_PLAYER = !_ratePopup.isClosed;
-            UIRatePopup popup = _ratePopup;
-            yield return Wait.Until(() => popup.isClosed);
-            LevelEnd.AWAITS_PLAYER = false;
-        }
         _rewardCoins?.SetActive(false);
         _disappearBtn?.SetActive(false);
         _trailsUp?.Stop();
@@ -180,7 +169,7 @@ public sealed class FinishScreen : Behaviour
             yield return moveTo(penaltyRect, PENALTY_TARGET);
 
         _timePenaltyText?.SceneObject.SetActive(false);
-        Timer? timer = _textTimer?.GetComponent<Timer>();
+        Timer? timer = _textTimer;
         if (timer != null)
         {
             timer.addTime((COINS_PER_LEVEL - collected) * SECONDS_PER_MISSED_COIN);
@@ -208,7 +197,7 @@ public sealed class FinishScreen : Behaviour
             _rewardCoins?.SetActive(false);
         }
 
-        if (timer != null && LevelRecords.record(GameVariables.ACTIVE_LEVEL, timer.getTimeInMilliseconds(), GameVariables.ITEMS_COLLECTED))
+        if (timer != null && LevelRecords.recordLevelTime(GameVariables.ACTIVE_LEVEL, timer.getTimeInMilliseconds(), GameVariables.ITEMS_COLLECTED))
         {
             int stage = GameVariables.getActiveStage();
             Log.Info(stage.ToString(CultureInfo.InvariantCulture) + " " + (GameVariables.isStageCompleted(stage) ? "True" : "False"));

@@ -1,4 +1,4 @@
-using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Screens;
 
@@ -11,7 +11,7 @@ public static class LevelEnd
     /// <summary>The level's end is fully shown: passed and saved, or lost with no continue left; only a button press goes on from here.</summary>
     public static bool AWAITS_PLAYER;
 
-    static LevelEnd() => GameProcess.RegisterReset(() => AWAITS_PLAYER = false);
+    static LevelEnd() => StaticState.Register(typeof(LevelEnd), reset);
 
     /// <summary>Called by the level start: a new run has no end yet.</summary>
     public static void reset() => AWAITS_PLAYER = false;

@@ -38,7 +38,7 @@ public sealed class WorldInitializer : Behaviour
     public SceneObject? _tileEnemyCollider;
     public int _numberOfTileWarnings;
 
-    static WorldInitializer() => GameProcess.RegisterReset(() =>
+    static WorldInitializer() => StaticState.Register(typeof(WorldInitializer), () =>
     {
         _tiles = new List<TileScript>();
         MAP_HOLDER = null;
@@ -134,7 +134,7 @@ public sealed class WorldInitializer : Behaviour
         while (fraction < 1f)
         {
             fraction = Mathx.Clamp01((Clock.Time - start) / _showTilesDuration);
-            floorMaterial?.SetFloat("_Distance", Mathx.SmoothStep(1f, 9f, fraction));
+            floorMaterial?.SetFloat(ShaderProperties.Distance, Mathx.SmoothStep(1f, 9f, fraction));
             if (!colliderEnabled && fraction > 0.4f && pieceCollider != null)
             {
                 pieceCollider.Enabled = true;
@@ -144,7 +144,7 @@ public sealed class WorldInitializer : Behaviour
         }
         if (pieceCollider != null)
             pieceCollider.Enabled = true;
-        floorMaterial?.SetFloat("_Distance", 9f);
+        floorMaterial?.SetFloat(ShaderProperties.Distance, 9f);
     }
 
     private Material? FloorMaterial() =>

@@ -43,7 +43,7 @@ public static class LevelScene
         LevelTemplates.Parts templates = LevelTemplates.Create();
         PieceRig.Parts piece = PieceRig.Create(level.Floor.StepSeconds);
         LevelCanvas.Parts canvas = LevelCanvas.Create(piece.Effects);
-        LevelScreens.Create(canvas.DisappearButton.SceneObject);
+        LevelScreens.Create(canvas);
         piece.Input._inputFollow = canvas.FingerFollow;
         piece.Input._swipeTutorial = canvas.SwipeHint.Transform;
         piece.Motor.swipeTutorial = canvas.SwipeHint;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Glimvale.Content.Looks;
+using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Scenes;
@@ -6,13 +8,14 @@ using Glimvale.Engine.UI;
 using Glimvale.Player;
 using Glimvale.Screens;
 using Glimvale.World;
+using static Glimvale.Content.Templates.UiBuild;
 
 namespace Glimvale.Content.Templates;
 
-/// <summary>The in-level screen: the title banner, the checkpoint banner, the disappear button and the first levels' hints.</summary>
+/// <summary>The in-level screen: the clock, the title banner, the checkpoint banner, the disappear button and the first levels' hints.</summary>
 public static class LevelCanvas
 {
-    public sealed record Parts(LevelDisplay Title, PlayerDisappearBtn DisappearButton, Image SwipeHint, ParticleSystem FingerFollow);
+    public sealed record Parts(LevelDisplay Title, PlayerDisappearBtn DisappearButton, Image SwipeHint, ParticleSystem FingerFollow, LevelHud.Parts Hud);
 
     public static Parts Create(PlayerEffects effects)
     {
@@ -23,6 +26,8 @@ public static class LevelCanvas
         LevelDisplay title = Banner(root.Transform, "LevelDisplay", 0.74f, new Vector2(560f, 150f), 88f, Color.White, "Level").AddComponent<LevelDisplay>();
         Banner(root.Transform, "CheckpointText", 0.64f, new Vector2(520f, 112f), 60f, new Color(0.55f, 1f, 0.68f), "CHECKPOINT").AddComponent<CheckpointText>();
 
+        ScreenPalette palette = ScreenPalette.OfTheme(GameVariables.getActiveStage() - 1);
+        LevelHud.Parts hud = LevelHud.Create(root.Transform, palette);
         PlayerDisappearBtn button = DisappearButton(root.Transform, effects);
         Image swipe = SwipeHint(root.Transform);
         DisappearHint(root.Transform, button);
@@ -31,36 +36,7 @@ public static class LevelCanvas
         ParticleSystem trail = Effects.Motes(follow, new Color(1f, 0.9f, 1f, 0.8f), rate: 0f, radius: 6f, size: 18f, speed: 20f, lifetime: 0.45f);
         trail.Emission.RateOverDistance = 0.06f;
         trail.Main.GravityModifier = 0f;
-        return new Parts(title, button, swipe, trail);
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-    }
-
-    private static SceneObject Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
-
-    private static Text Label(Transform parent, string name, string value, float fontSize, Color color, Vector2 size, Vector2 position = default)
-    {
-        SceneObject obj = Element(parent, name, new Vector2(0.5f, 0.5f), position, size);
-        Text text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = true;
-        return text;
+        return new Parts(title, button, swipe, trail, hud);
     }
 
     /// <summary>A banner panel whose first child is its text, as the title and checkpoint banners expect.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Glimvale.Engine.Maths;
+using Glimvale.Content.Looks;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
+using Glimvale.Progression;
 using Glimvale.Screens;
+using static Glimvale.Content.Templates.UiBuild;
 
 namespace Glimvale.Content.Templates.Screens;
 
@@ -12,51 +14,49 @@ public static class DeathLayout
     /// <summary>The continue offer is drawn larger than its own units, so the pay buttons set side by side at ±100 read well.</summary>
     private const float OfferScale = 1.6f;
 
-    public static DeathScreen Create(Transform canvas, ScreenLook look)
+    private static readonly Vector2 ButtonSize = new(400f, 108f);
+    private static readonly Vector2 PayButtonSize = new(180f, 72f);
+
+    public static DeathScreen Create(Transform canvas, ScreenPalette palette, CoinsHeader? bank)
     {
-        SceneObject panel = Ui.Stretched(canvas, "DeathScreen");
-        Ui.Picture(panel, Pictures.Rectangle, look.Backdrop, catchesPointer: true);
+        SceneObject panel = ScreenParts.Panel(canvas, "DeathScreen", palette);
         DeathScreen screen = panel.AddComponent<DeathScreen>();
         screen._durationShowScreen = 0.5f;
         screen._durationHideScreen = 0.4f;
         screen._durationShowGameOverText = 0.6f;
+        screen._coinsHeader = bank;
 
-        SceneObject backdrop = Ui.Element(panel.Transform, "GameOverBackdrop", Ui.Centre, new Vector2(0f, 60f), new Vector2(640f, 560f));
-        screen._deathScreenBG = Ui.Picture(backdrop, Pictures.Rounded, look.Card, cornerRadius: 34f);
-        screen._gameOverText = Ui.Label(panel.Transform, "GameOverText", "", 80f, look.Title, new Vector2(640f, 120f), new Vector2(0f, 230f));
+        screen._deathScreenBG = ScreenParts.Card(panel.Transform, "GameOverBackdrop", new Vector2(0f, 60f), new Vector2(640f, 580f), palette);
+        screen._gameOverText = Label(panel.Transform, "GameOverText", "", 80f, palette.Gold, new Vector2(640f, 120f), new Vector2(0f, 240f));
 
-        SceneObject holder = Ui.Element(panel.Transform, "Buttons", Ui.Centre, new Vector2(0f, -20f), new Vector2(400f, 260f));
+        SceneObject holder = Element(panel.Transform, "Buttons", Middle, new Vector2(0f, -20f), new Vector2(420f, 260f));
         screen._buttonsHolder = holder.Transform;
-        Ui.Button(holder.Transform, "Restart", "RESTART", new Vector2(0f, 60f), new Vector2(380f, 108f), 46f, look, screen.restartScene, primary: true);
-        Ui.Button(holder.Transform, "Menu", "MENU", new Vector2(0f, -70f), new Vector2(380f, 108f), 44f, look, screen.loadMenu);
+        ScreenParts.Button(holder.Transform, "Restart", new Vector2(0f, 65f), ButtonSize, palette, "RESTART", Pictures.Restart, screen.restartScene, primary: true);
+        ScreenParts.Button(holder.Transform, "Menu", new Vector2(0f, -65f), ButtonSize, palette, "MENU", Pictures.Home, screen.loadMenu);
 
-        Offer(panel.Transform, look, screen);
+        Offer(panel.Transform, palette, screen, bank);
         return screen;
     }
 
-    private static void Offer(Transform panel, ScreenLook look, DeathScreen screen)
+    private static void Offer(Transform panel, ScreenPalette palette, DeathScreen screen, CoinsHeader? bank)
     {
-        SceneObject offer = Ui.Element(panel, "ContinueScreen", Ui.Centre, Vector2.Zero, new Vector2(400f, 420f));
+        SceneObject offer = Element(panel, "ContinueScreen", Middle, Vector2.Zero, new Vector2(400f, 420f));
         offer.Transform.LocalScale = new Vector3(OfferScale, OfferScale, 1f);
-        Ui.Picture(offer, Pictures.Rounded, look.Card, cornerRadius: 22f);
+        UiBuild.Panel(offer, palette.Panel.WithAlpha(0.94f), 22f);
         ContinueScreen continueScreen = offer.AddComponent<ContinueScreen>();
         continueScreen.deathScreen = screen;
+        continueScreen.coinsHeader = bank;
         screen._continueScreen = offer.GetComponent<RectTransform>();
 
-        Ui.Label(offer.Transform, "Title", "CONTINUE?", 42f, look.Title, new Vector2(380f, 60f), new Vector2(0f, 160f));
-        Ui.Label(offer.Transform, "Hint", "from the last checkpoint", 20f, look.Text, new Vector2(380f, 30f), new Vector2(0f, 118f));
-        Text countdown = Ui.Label(offer.Transform, "Countdown", "", 72f, look.Accent, new Vector2(140f, 90f), new Vector2(0f, 40f));
+        Label(offer.Transform, "Title", "CONTINUE?", 42f, palette.Gold, new Vector2(380f, 60f), new Vector2(0f, 160f));
+        Label(offer.Transform, "Hint", "from the last checkpoint", 20f, palette.Ink, new Vector2(380f, 30f), new Vector2(0f, 118f));
+        Text countdown = Label(offer.Transform, "Countdown", "", 72f, palette.Gold, new Vector2(140f, 90f), new Vector2(0f, 40f));
         TimerContinue timer = countdown.SceneObject.AddComponent<TimerContinue>();
         timer.duration = 5f;
         screen._timerContinue = timer;
 
-        screen._watchAdBtn = Ui.Button(offer.Transform, "WatchButton", "WATCH", new Vector2(0f, -68f), new Vector2(180f, 70f), 28f, look, continueScreen.continueGameFromCheckpointWithAd);
-        Button pay = Ui.Button(offer.Transform, "PayButton", "100", new Vector2(0f, -68f), new Vector2(180f, 70f), 28f, look, continueScreen.continueGameFromCheckpointWithCoins, primary: true, labelOffset: new Vector2(20f, 0f));
-        SceneObject coin = Ui.Element(pay.Transform, "Coin", Ui.Centre, new Vector2(-38f, 0f), new Vector2(34f, 34f));
-        Ui.Picture(coin, Pictures.Coin, Color.White);
-        screen._payWithCoinsBtn = pay;
-
-        Button decline = Ui.Button(offer.Transform, "NoThanks", "NO THANKS", new Vector2(0f, -160f), new Vector2(190f, 56f), 22f, look, screen.removeContinueScreen);
-        timer._noThanksBtn = decline;
+        screen._watchAdBtn = ScreenParts.Button(offer.Transform, "WatchButton", new Vector2(0f, -68f), PayButtonSize, palette, "WATCH", Pictures.Play, continueScreen.continueGameFromCheckpointWithAd, labelSize: 26f);
+        screen._payWithCoinsBtn = ScreenParts.Button(offer.Transform, "PayButton", new Vector2(0f, -68f), PayButtonSize, palette, "100", Pictures.Coin, continueScreen.continueGameFromCheckpointWithCoins, primary: true, labelSize: 28f);
+        timer._noThanksBtn = ScreenParts.Button(offer.Transform, "NoThanks", new Vector2(0f, -162f), new Vector2(200f, 60f), palette, "NO THANKS", null, screen.removeContinueScreen, labelSize: 22f);
     }
 }

@@ -1,6 +1,9 @@
+using Glimvale.Content.Looks;
+using Glimvale.Core;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
 using Glimvale.Persistence;
+using Glimvale.Progression;
 using Glimvale.Screens;
 
 namespace Glimvale.Content.Templates.Screens;
@@ -16,26 +19,29 @@ public static class LevelScreens
 
     public sealed record Parts(PauseScreen Pause, DeathScreen Death, FinishScreen Finish, IntermissionScreen Intermission);
 
-    public static Parts Create(SceneObject? disappearButton)
+    public static Parts Create(LevelCanvas.Parts level)
     {
-        ScreenLook look = ScreenLook.Current;
+        ScreenPalette palette = ScreenPalette.OfTheme(GameVariables.getActiveStage() - 1);
         new SceneObject("SavedProgress").AddComponent<SavedProgressLoader>();
 
         var root = new SceneObject("ScreensCanvas");
         root.AddComponent<Canvas>().SortOrder = ScreensOrder;
+        CoinsHeader bank = level.Hud.Bank;
 
-        DeathScreen death = DeathLayout.Create(root.Transform, look);
-        FinishScreen finish = FinishLayout.Create(root.Transform, look);
-        PauseLayout.Parts pause = PauseLayout.Create(root.Transform, look);
+        DeathScreen death = DeathLayout.Create(root.Transform, palette, bank);
+        FinishScreen finish = FinishLayout.Create(root.Transform, palette);
+        PauseLayout.Parts pause = PauseLayout.Create(root.Transform, palette);
         finish._pauseBtn = pause.PauseButton;
-        finish._disappearBtn = disappearButton;
+        finish._disappearBtn = level.DisappearButton.SceneObject;
+        finish._textTimer = level.Hud.Timer;
+        finish._headerCoins = bank;
 
         PauseControls controls = root.AddComponent<PauseControls>();
         controls._pauseScreen = pause.Screen;
         controls._pauseBtn = pause.PauseButton;
         controls._resumeBtn = pause.ResumeButton;
 
-        IntermissionScreen intermission = IntermissionLayout.Create(look);
+        IntermissionScreen intermission = IntermissionLayout.Create(palette);
         return new Parts(pause.Screen, death, finish, intermission);
     }
 }

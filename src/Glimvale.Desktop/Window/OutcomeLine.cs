@@ -3,16 +3,18 @@ using Glimvale.Replays;
 namespace Glimvale.Desktop.Window;
 
 /// <summary>
-/// Reports each level's end in the window on standard output, as the outcome line. What follows the end (the
-/// finish, death and continue screens, restart, menu) is the game's own business; scripted runs end instead.
+/// Prints the game's outcome line the moment a level ends in a run the player drives, once per end (a continue
+/// makes the level playing again, and its next end prints too); what happens next is the game's. Scripted runs
+/// print theirs when they finish.
 /// </summary>
-internal sealed class LevelFlow
+internal sealed class OutcomeLine
 {
     private readonly RunSession _session;
     private readonly TextWriter _output;
+    private LevelRunWatch? _printed;
     private bool _wasOver;
 
-    public LevelFlow(RunSession session, TextWriter output)
+    public OutcomeLine(RunSession session, TextWriter output)
     {
         _session = session;
         _output = output;
@@ -22,9 +24,11 @@ internal sealed class LevelFlow
     {
         LevelRunWatch? watch = _session.Watch;
         bool over = !_session.IsScripted && watch != null && watch.IsOver;
-        // Each end once: a continue after a death makes the level playing again, and its next end is reported too.
-        if (over && !_wasOver)
+        if (over && (!_wasOver || !ReferenceEquals(watch, _printed)))
+        {
+            _printed = watch;
             _output.WriteLine(watch!.Outcome().ToJson());
+        }
         _wasOver = over;
     }
 }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Glimvale.Engine.Maths;
+using Glimvale.Engine.Scenes;
+using Glimvale.Engine.UI;
+
+namespace Glimvale.Content.Templates;
+
+/// <summary>Small helpers that keep the screen builders short: elements, labels, pictures and rounded panels.</summary>
+public static class UiBuild
+{
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>A screen element anchored at one point of its parent.</summary>
+    public static SceneObject Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    /// <summary>Makes an element fill its parent.</summary>
+    public static void Stretch(RectTransform rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+    }
+
+    public static Text Label(Transform parent, string name, string value, float fontSize, Color color, Vector2 size, Vector2 position = default, TextAlignment alignment = TextAlignment.Center)
+    {
+        SceneObject obj = Element(parent, name, Middle, position, size);
+        Text text = obj.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = true;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>A picture that lets the pointer through.</summary>
+    public static Image Picture(SceneObject obj, string picture, Color color, float cornerRadius = 0f)
+    {
+        Image image = obj.AddComponent<Image>();
+        image.Picture = picture;
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A rounded panel, the house shape for everything that holds text over the world.</summary>
+    public static Image Panel(SceneObject obj, Color color, float cornerRadius = 32f) => Picture(obj, Pictures.Rounded, color, cornerRadius);
+}
