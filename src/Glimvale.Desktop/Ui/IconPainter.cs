@@ -119,14 +119,18 @@ internal sealed class IconPainter
 
     private void Star(in UiDrawItem item, Vector2 c, float size, Color tint)
     {
-        // Five triangles over a pentagon: each piece is convex, as the filler needs.
+        // Five points over a pentagon, each piece convex as the filler needs. The points' bases reach into the
+        // pentagon along their own edges, so no feathered seam shows where the pieces meet.
         float outer = size * 0.48f, inner = outer * 0.42f;
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.PI * 0.5f + i * MathF.Tau / 5f;
-            P[0] = c + inner * new Vector2(MathF.Cos(a - MathF.Tau / 10f), MathF.Sin(a - MathF.Tau / 10f));
-            P[1] = c + outer * new Vector2(MathF.Cos(a), MathF.Sin(a));
-            P[2] = c + inner * new Vector2(MathF.Cos(a + MathF.Tau / 10f), MathF.Sin(a + MathF.Tau / 10f));
+            Vector2 tip = c + outer * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Vector2 left = c + inner * new Vector2(MathF.Cos(a - MathF.Tau / 10f), MathF.Sin(a - MathF.Tau / 10f));
+            Vector2 right = c + inner * new Vector2(MathF.Cos(a + MathF.Tau / 10f), MathF.Sin(a + MathF.Tau / 10f));
+            P[0] = left + (left - tip) * 0.2f;
+            P[1] = tip;
+            P[2] = right + (right - tip) * 0.2f;
             _pen.Fill(item, 3, tint);
         }
         for (int i = 0; i < 5; i++)

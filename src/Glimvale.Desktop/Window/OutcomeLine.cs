@@ -11,7 +11,7 @@ internal sealed class OutcomeLine
 {
     private readonly RunSession _session;
     private readonly TextWriter _output;
-    private LevelRunWatch? _printed;
+    private IRunWatch? _printed;
     private bool _wasOver;
 
     public OutcomeLine(RunSession session, TextWriter output)
@@ -22,7 +22,7 @@ internal sealed class OutcomeLine
 
     public void AfterFrame()
     {
-        LevelRunWatch? watch = _session.Watch;
+        IRunWatch? watch = _session.Watch;
         bool over = !_session.IsScripted && watch != null && watch.IsOver;
         if (over && (!_wasOver || !ReferenceEquals(watch, _printed)))
         {

@@ -9,7 +9,7 @@ namespace Glimvale.Replays;
 /// first time the level is seen over and kept while the game shows the level's end, so the screens that follow do
 /// not change it; a continue after a death makes the run playing again.
 /// </summary>
-public sealed class LevelRunWatch
+public sealed class LevelRunWatch : IRunWatch
 {
     private readonly Runtime _runtime;
     private readonly float _startTime;

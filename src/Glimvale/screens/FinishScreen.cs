@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Platform;
@@ -46,6 +47,7 @@ public sealed class FinishScreen : Behaviour
     public SceneObject? _rewardCoins;
     public CoinsHeader? _headerCoins;
     public SceneObject? _disappearBtn;
+    public UIRatePopup? _ratePopup;
     public Text? _savedNote;
 
     private bool _screenIsReady;
@@ -121,6 +123,15 @@ public sealed class FinishScreen : Behaviour
 
     private IEnumerator showRoutine()
     {
+        if (Runtime.Current.Platform.Settings.GetInt(PlayerSettingsValues.HAS_RATED_GAME) == 0 && _ratePopup != null)
+        {
+            _ratePopup.showPopup();
+            // Unattended runs stop here when the popup waits for an answer: nothing goes on without the player.
+            LevelEnd.AWAITS_PLAYER = !_ratePopup.isClosed;
+            UIRatePopup popup = _ratePopup;
+            yield return Wait.Until(() => popup.isClosed);
+            LevelEnd.AWAITS_PLAYER = false;
+        }
         _rewardCoins?.SetActive(false);
         _disappearBtn?.SetActive(false);
         _trailsUp?.Stop();

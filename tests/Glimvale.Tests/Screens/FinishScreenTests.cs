@@ -16,10 +16,10 @@ public sealed class FinishScreenTests : ScreenTest
 
     public static TheoryData<int, int, int, int> Finishes => new()
     {
-        // level, levelReached before, coins collected, recorded time before (ms)
-        { 7, 7, 2, 0 },
-        { 7, 9, 1, 1000 },
-        { 7, 9, 3, 999_000 },
+        // level (none that invites to rate), levelReached before, coins collected, recorded time before (ms)
+        { 8, 8, 2, 0 },
+        { 8, 9, 1, 1000 },
+        { 8, 9, 3, 999_000 },
         { 35, 35, 0, 0 },
     };
 
@@ -70,6 +70,32 @@ public sealed class FinishScreenTests : ScreenTest
         Assert.Equal(better ? clockAtEnd / 1000 * 1000 : timeBefore, PlayerDataStore.levelsTimes[level - 1]);
         Assert.Equal((true, collected, level.ToString()), Assert.Single(Analytics.GamesFinished));
         Assert.All(Finish._buttonsHolder!.SceneObject.GetComponentsInChildren<Button>(), b => Assert.True(b.Interactable));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_rate_invitation_comes_first_after_a_listed_level_and_the_screen_waits_until_it_is_closed(int hasRated)
+    {
+        Runtime.Platform.Settings.SetInt(PlayerSettingsValues.HAS_RATED_GAME, hasRated);
+        Load(PortalAhead, level: 3);
+        Motor.setNextMoveDirection(MoveDirections.Forward, false);
+        Assert.True(Host.RunUntil(() => PlayerStates.HAS_FINISHED, 90 * 3));
+        RunSeconds(FinishScreen.SHOW_DELAY + 3f);
+        UIRatePopup popup = Finish._ratePopup!;
+
+        Assert.Equal(hasRated == 0, !popup.isClosed);
+        Assert.Equal(hasRated == 0 ? FinishScreen.HIDDEN_X : 0f, X(Finish));
+        Assert.Equal(hasRated == 0, LevelEnd.AWAITS_PLAYER);
+        if (hasRated == 0)
+        {
+            Assert.Equal(1, PlayerDataStore.levelReached);
+            popup.closeRatePopup();
+        }
+        RunUntilAwaitingPlayer();
+        Assert.Equal(0f, X(Finish));
+        Assert.Equal(1, PlayerDataStore.levelReached);
+        Assert.True(PlayerDataStore.levelsTimes![2] > 0);
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public static class LevelScreens
         finish._disappearBtn = level.DisappearButton.SceneObject;
         finish._textTimer = level.Hud.Timer;
         finish._headerCoins = bank;
+        finish._ratePopup = level.Popups.Rate;
 
         PauseControls controls = root.AddComponent<PauseControls>();
         controls._pauseScreen = pause.Screen;
