@@ -101,7 +101,7 @@ public sealed partial class SaveLoadManager : Behaviour
         string? folder = SaveStorage.Folder();
         if (string.IsNullOrEmpty(folder))
         {
-            Log.Error("No data folder is set; the progress is kept in memory only.");
+            Log.Warning("No data folder is set; the progress is kept in memory only.");
             return null;
         }
         return new SaveFileStore(folder);
