@@ -216,6 +216,7 @@ public sealed class FinishScreen : Behaviour
 
         bool saved = SaveLoadManager.instance?.saveGameLocally() == true;
         reportSaved(saved);
+        SaveLoadManager.instance?.attemptCloudSave();
         yield return ScreenMotion.AppearOnePerFrame(_buttonsHolder, interactable: true);
         LevelEnd.AWAITS_PLAYER = true;
     }
