@@ -120,6 +120,7 @@ public sealed class Level : Behaviour
             yield return Wait.Seconds(ButtonController.CLICK_DELAY - passed);
         GameVariables.ACTIVE_LEVEL = _levelIndex;
         Runtime.Current.Platform.Settings.SetInt(PlayerSettingsValues.LAST_ACTIVE_LEVEL, _levelIndex);
+        Runtime.Current.Platform.Settings.Save();
         GameVariables.SCENE_IS_LOADING = false;
         operation.AllowSceneActivation = true;
     }

@@ -25,6 +25,7 @@ public sealed class PlayLevelBtn : Behaviour
         yield return Wait.Seconds(ButtonController.CLICK_DELAY);
         // Remembered like a block's choice, so the menu returns to the level that was played.
         Runtime.Current.Platform.Settings.SetInt(PlayerSettingsValues.LAST_ACTIVE_LEVEL, GameVariables.ACTIVE_LEVEL);
+        Runtime.Current.Platform.Settings.Save();
         if (!SceneManager.LoadScene(GameVariables.ACTIVE_LEVEL))
             _pressed = false;
     }

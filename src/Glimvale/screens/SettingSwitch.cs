@@ -29,6 +29,8 @@ public abstract class SettingSwitch : Behaviour
     {
         bool on = !IsOn;
         Runtime.Current.Platform.Settings.SetInt(SettingKey, on ? 0 : 1);
+        // Kept on disk at once: a game killed later must not forget what the player chose.
+        Runtime.Current.Platform.Settings.Save();
         Show(on);
         return on;
     }
