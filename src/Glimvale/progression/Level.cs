@@ -88,6 +88,9 @@ public sealed class Level : Behaviour
         // Checked before the level is set: a second choice while one loads must not change what is loading.
         if (IsLocked || _levelIndex <= 0 || GameVariables.SCENE_IS_LOADING)
             return;
+        // A level that cannot load (no file in this build) says why in the log and leaves the menu as it is.
+        if (SceneDirector.Loadable(Runtime.Current.Scenes.BuildList.Find(_levelIndex), $"Level {_levelIndex}") == null)
+            return;
         _levelManager ??= Transform.Parent?.SceneObject.GetComponent<LevelManager>();
         _levelManager?.setLevel(this, _levelIndex);
         GameVariables.ACTIVE_LEVEL = _levelIndex;

@@ -83,7 +83,16 @@ public sealed class LevelStrip : Behaviour
         if (WasDragged)
             return;
         SetFocus(block.getLevelIndex(), ease: true);
+        play(block);
+    }
+
+    // The menu slides away while the chosen level loads.
+    private void play(Level block)
+    {
+        bool wasLoading = GameVariables.SCENE_IS_LOADING;
         block.setSelectedLevel();
+        if (!wasLoading && GameVariables.SCENE_IS_LOADING)
+            _menu?.hideMenu();
     }
 
     private void Drag()
@@ -133,7 +142,7 @@ public sealed class LevelStrip : Behaviour
         if (step != 0)
             SetFocus(_focus + step, ease: true);
         if ((GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)) && FocusedBlock() is Level block)
-            block.setSelectedLevel();
+            play(block);
     }
 
     // A held arrow steps again after a short pause, then steadily, on the game clock.

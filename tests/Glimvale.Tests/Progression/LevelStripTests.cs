@@ -60,7 +60,7 @@ public sealed class LevelStripTests : MenuTest
     }
 
     [Fact]
-    public void A_drag_scrolls_the_strip_settles_on_a_block_and_is_not_a_tap()
+    public void A_drag_scrolls_the_strip_settles_on_a_block_and_is_not_a_tap_and_a_tap_plays_and_slides_the_menu_away()
     {
         Settled();
         var centre = new Vector2(360f, 660f);
@@ -71,9 +71,13 @@ public sealed class LevelStripTests : MenuTest
         Assert.Equal(MenuStripRest - 6 * 250f, Strip.AnchoredPosition.X, 1);
         Assert.False(GameVariables.SCENE_IS_LOADING);
 
+        Play(new InputScript().Hold(1, Key.Left, 1));
+        RunSeconds(1f);
         Play(new InputScript().Tap(1, centre, holdFrames: 2));
         Assert.True(GameVariables.SCENE_IS_LOADING);
-        Assert.Equal(6, GameVariables.ACTIVE_LEVEL);
+        Assert.Equal(5, GameVariables.ACTIVE_LEVEL);
+        RunSeconds(0.6f);
+        Assert.Equal(new Vector2(0f, 32f), Menu._levelsSelectionBlock!.AnchoredPosition);
     }
 
     private const float MenuStripRest = 125f;

@@ -1,3 +1,4 @@
+using Glimvale.Content.Scenes;
 using Glimvale.Core;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
@@ -130,6 +131,23 @@ public sealed class MenuStartTests : MenuTest
         Assert.True(Audio.playingMusic!.source!.Time > musicTime, "the stage-2 song restarted after the crossing");
         Assert.Equal(2, GameVariables.STAGE_ACTIVE);
         Assert.Equal("Highscore - 00:00", Menu._stageTimer!._stageTime!.Value);
+    }
+
+    [Fact]
+    public void A_block_whose_level_is_not_in_the_build_says_so_and_leaves_the_menu_as_it_is()
+    {
+        SaveFileHolds(Progress(levelReached: 9));
+        OpenMenu();
+        RunSeconds(1.1f);
+        using var log = Glimvale.Engine.Platform.Log.Capture();
+
+        SceneObject.FindObjectOfType<LevelStrip>()!.blockTapped(Block(9));
+        RunSeconds(1f);
+
+        Assert.False(GameVariables.SCENE_IS_LOADING);
+        Assert.Equal(MenuScene.Name, Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(new System.Numerics.Vector2(0f, 720f), Menu._levelsSelectionBlock!.AnchoredPosition);
+        Assert.True(log.Contains("Level 9 cannot be loaded"));
     }
 
     [Fact]

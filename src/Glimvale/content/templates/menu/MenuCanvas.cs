@@ -65,7 +65,7 @@ internal static class MenuCanvas
         NoInternetPopup noInternet = Popups.NoInternet(popups.Transform);
         menu._errorMessage = signInFailed;
 
-        menu._buttonsBlock = Buttons(buttonsHolder, settings, leaderboard, signInFailed, noInternet);
+        menu._buttonsBlock = Buttons(buttonsHolder, menu, settings, leaderboard, signInFailed, noInternet);
         MenuLoading.Create(root.Transform, strip.Manager);
         return menu;
     }
@@ -84,7 +84,7 @@ internal static class MenuCanvas
         return title.GetComponent<RectTransform>()!;
     }
 
-    private static RectTransform Buttons(SceneObject holder, Settings settings, LeaderboardScreen leaderboard, ErrorMessage signInFailed, NoInternetPopup noInternet)
+    private static RectTransform Buttons(SceneObject holder, MenuInitializer menu, Settings settings, LeaderboardScreen leaderboard, ErrorMessage signInFailed, NoInternetPopup noInternet)
     {
         SceneObject block = Element(holder.Transform, "ButtonsBlock", Middle, Vector2.Zero, new Vector2(640f, 230f));
         var size = new Vector2(300f, 96f);
@@ -99,6 +99,7 @@ internal static class MenuCanvas
         EndlessModeBtn endlessMode = endless.SceneObject.AddComponent<EndlessModeBtn>();
         endlessMode.sceneName = Scenes.EndlessScene.Name;
         endless.OnClick.AddListener(endlessMode.loadEndless);
+        endless.OnClick.AddListener(menu.hideMenu);
         Button privacy = TextButton(block.Transform, "PrivacyButton", new Vector2(160f, -60f), size, "Privacy", MenuColors.Button);
         privacy.OnClick.AddListener(privacy.SceneObject.AddComponent<PrivacyPolicy>().showPrivacyPolicy);
         return block.GetComponent<RectTransform>()!;
