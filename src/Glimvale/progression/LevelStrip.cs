@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Timing;
@@ -11,6 +12,8 @@ namespace Glimvale.Progression;
 /// The strip's scrolling and focus on a desktop: a drag moves it as a finger would, the wheel, the arrow keys and
 /// the gamepad step the focus one block, Enter (or the gamepad's south button) plays the block in focus, and the
 /// strip eases to centre the focused block. A drag that moved the strip is not a tap on the block under it.
+/// Down hands the keys to the menu's buttons (their canvas becomes navigable, the focus on the first button); Up
+/// from that button, or a touch, gives them back to the strip.
 /// </summary>
 public sealed class LevelStrip : Behaviour
 {
@@ -35,6 +38,10 @@ public sealed class LevelStrip : Behaviour
     /// <summary>Panels that take the input while they are open.</summary>
     public Func<bool>? _inputBlocked;
 
+    /// <summary>The canvas of the menu's buttons and the top one of them, where Down moves the keys to.</summary>
+    public Canvas? _buttons;
+    public Button? _firstButton;
+
     /// <summary>The strip's anchored x at rest, before any scrolling: block 1 sits one width right of the centre.</summary>
     public float _restX = 125f;
 
@@ -47,6 +54,9 @@ public sealed class LevelStrip : Behaviour
 
     /// <summary>The level in focus, 1 to the number of blocks; 0 before the strip has settled.</summary>
     public int Focus => _focus;
+
+    /// <summary>Whether the arrow keys move between the menu's buttons rather than along the strip.</summary>
+    public bool ButtonsHaveKeys => _buttons != null && _buttons.Navigable;
 
     /// <summary>True from a press that became a drag until the next press: its release is not a tap.</summary>
     public bool WasDragged { get; private set; }
@@ -65,7 +75,10 @@ public sealed class LevelStrip : Behaviour
             return;
         }
         Drag();
-        Keys();
+        if (ButtonsHaveKeys)
+            KeysInButtons();
+        else
+            Keys();
         if (_easing && !_dragging)
         {
             float target = TargetX(_focus);
@@ -122,8 +135,28 @@ public sealed class LevelStrip : Behaviour
         }
     }
 
+    private void KeysInButtons()
+    {
+        UiFocus focus = Runtime.Current.Ui.Focus;
+        bool backUp = GameInput.GetKeyDown(Key.Up) || GameInput.GetKeyDown(Key.W);
+        if (GameInput.TouchCount > 0 || (backUp && focus.Focused == _firstButton) || focus.Focused == null && backUp)
+            HandKeys(toButtons: false);
+    }
+
+    private void HandKeys(bool toButtons)
+    {
+        _buttons!.Navigable = toButtons;
+        Runtime.Current.Ui.Focus.Focus(toButtons ? _firstButton : null, show: toButtons);
+        _focusRing?.SceneObject.SetActive(!toButtons);
+    }
+
     private void Keys()
     {
+        if (_buttons != null && _firstButton != null && (GameInput.GetKeyDown(Key.Down) || GameInput.GetKeyDown(Key.S)))
+        {
+            HandKeys(toButtons: true);
+            return;
+        }
         int step = 0;
         bool left = GameInput.GetKey(Key.Left) || GameInput.GetKey(Key.A);
         bool right = GameInput.GetKey(Key.Right) || GameInput.GetKey(Key.D);

@@ -80,5 +80,26 @@ public sealed class LevelStripTests : MenuTest
         Assert.Equal(new Vector2(0f, 32f), Menu._levelsSelectionBlock!.AnchoredPosition);
     }
 
+    [Fact]
+    public void Down_hands_the_keys_to_the_buttons_which_open_the_settings_and_up_gives_them_back()
+    {
+        Settled();
+        Play(new InputScript().Press(1, Key.Down));
+        Assert.True(Controls.ButtonsHaveKeys);
+        Assert.Same(Controls._firstButton, Runtime.Ui.Focus.Focused);
+        Assert.True(Runtime.Ui.Focus.IsVisible);
+
+        Play(new InputScript().Press(2, Key.Down).Press(4, Key.Enter));
+        RunSeconds(1.5f);
+        Assert.True(SceneObject.FindObjectOfType<Glimvale.Screens.Settings>()!.isOpened);
+        Assert.Equal(4, Controls.Focus);
+
+        SceneObject.FindObjectOfType<Glimvale.Screens.Settings>()!.showSettings();
+        RunSeconds(1.5f);
+        Play(new InputScript().Press(2, Key.Up).Press(4, Key.Up).Press(6, Key.Up).Press(8, Key.Right));
+        Assert.False(Controls.ButtonsHaveKeys);
+        Assert.Equal(5, Controls.Focus);
+    }
+
     private const float MenuStripRest = 125f;
 }

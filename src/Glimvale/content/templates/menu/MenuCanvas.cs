@@ -23,12 +23,7 @@ internal static class MenuCanvas
 
     public static MenuInitializer Create(string cloudNote)
     {
-        var root = new SceneObject("MenuCanvas");
-        root.AddComponent<Canvas>();
-        RectTransform rootRect = root.AddComponent<RectTransform>();
-        rootRect.AnchorMin = Vector2.Zero;
-        rootRect.AnchorMax = Vector2.One;
-        rootRect.SizeDelta = Vector2.Zero;
+        SceneObject root = Root("MenuCanvas", 0, navigable: false);
         MenuInitializer menu = root.AddComponent<MenuInitializer>();
 
         menu._titleBlock = Title(Holder(root.Transform, "TitleHolder", s_top, new Vector2(-67f, 0f)), menu);
@@ -45,29 +40,39 @@ internal static class MenuCanvas
         strip.Scroll._stageTimer = stageTimer;
         strip.Scroll._stageTitle = stageTitle;
         strip.Controls._menu = menu;
-        PlayLevelBtn play = TextButton(selection.Transform, "Play", new Vector2(0f, -290f), new Vector2(320f, 104f), "PLAY", MenuColors.Play, fontSize: 52f).SceneObject.AddComponent<PlayLevelBtn>();
-        play.GetComponent<Button>()!.OnClick.AddListener(play.loadLevel);
 
-        // Created after the buttons so the panels draw over them.
-        SceneObject buttonsHolder = Holder(root.Transform, "ButtonsHolder", s_bottom, new Vector2(210f, -384f));
-        SceneObject panels = Holder(root.Transform, "PanelsHolder", Middle, new Vector2(0f, 20f - 148.6f));
+        // The buttons take the arrow keys only when the player steps down from the strip into them.
+        SceneObject buttons = Root("MenuButtons", 1, navigable: false);
+        SceneObject buttonsHolder = Holder(buttons.Transform, "ButtonsHolder", s_bottom, new Vector2(210f, -384f));
+        strip.Controls._buttons = buttons.GetComponent<Canvas>();
+
+        SceneObject panelsRoot = Root("MenuPanels", 10, navigable: true);
+        SceneObject panels = Holder(panelsRoot.Transform, "PanelsHolder", Middle, new Vector2(0f, 20f - 148.6f));
         SceneObject settingsBlock = Element(panels.Transform, "SettingsBlock", Middle, Vector2.Zero, Vector2.Zero);
         menu._settingsBlock = settingsBlock.GetComponent<RectTransform>();
         Settings settings = MenuSettingsPanel.Create(settingsBlock.Transform, cloudNote);
         LeaderboardScreen leaderboard = MenuLeaderboardPanel.Create(settingsBlock.Transform, stageTimer);
         strip.Scroll._leaderboardScreen = leaderboard;
         strip.Controls._inputBlocked = () => settings.isOpened || leaderboard.isOpened;
+        MenuLoading.Create(panelsRoot.Transform, strip.Manager);
 
-        var popups = new SceneObject("MenuPopups");
-        popups.AddComponent<Canvas>().SortOrder = Popups.SortOrder;
-        Stretch(popups.AddComponent<RectTransform>());
+        SceneObject popups = Root("MenuPopups", Popups.SortOrder, navigable: false);
         ErrorMessage signInFailed = Popups.Banner<ErrorMessage>(popups.Transform, "ErrorMessage", SignInFailedText);
         NoInternetPopup noInternet = Popups.NoInternet(popups.Transform);
         menu._errorMessage = signInFailed;
 
-        menu._buttonsBlock = Buttons(buttonsHolder, menu, settings, leaderboard, signInFailed, noInternet);
-        MenuLoading.Create(root.Transform, strip.Manager);
+        menu._buttonsBlock = Buttons(buttonsHolder, menu, settings, leaderboard, signInFailed, noInternet, strip.Controls);
         return menu;
+    }
+
+    private static SceneObject Root(string name, int sortOrder, bool navigable)
+    {
+        var root = new SceneObject(name);
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.Navigable = navigable;
+        Stretch(root.AddComponent<RectTransform>());
+        return root;
     }
 
     private static SceneObject Holder(Transform parent, string name, Vector2 anchor, Vector2 position) => Element(parent, name, anchor, position, Vector2.Zero);
@@ -84,9 +89,13 @@ internal static class MenuCanvas
         return title.GetComponent<RectTransform>()!;
     }
 
-    private static RectTransform Buttons(SceneObject holder, MenuInitializer menu, Settings settings, LeaderboardScreen leaderboard, ErrorMessage signInFailed, NoInternetPopup noInternet)
+    private static RectTransform Buttons(SceneObject holder, MenuInitializer menu, Settings settings, LeaderboardScreen leaderboard, ErrorMessage signInFailed, NoInternetPopup noInternet, LevelStrip strip)
     {
-        SceneObject block = Element(holder.Transform, "ButtonsBlock", Middle, Vector2.Zero, new Vector2(640f, 230f));
+        SceneObject block = Element(holder.Transform, "ButtonsBlock", Middle, Vector2.Zero, new Vector2(640f, 420f));
+        Button playButton = TextButton(block.Transform, "Play", new Vector2(0f, 190f), new Vector2(320f, 104f), "PLAY", MenuColors.Play, fontSize: 52f);
+        PlayLevelBtn play = playButton.SceneObject.AddComponent<PlayLevelBtn>();
+        playButton.OnClick.AddListener(play.loadLevel);
+        strip._firstButton = playButton;
         var size = new Vector2(300f, 96f);
         TextButton(block.Transform, "SettingsButton", new Vector2(-160f, 60f), size, "Settings", MenuColors.Button, settings.showSettings);
         Button board = TextButton(block.Transform, "LeaderboardButton", new Vector2(160f, 60f), size, "Leaderboard", MenuColors.Button);
