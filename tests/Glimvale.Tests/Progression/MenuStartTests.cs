@@ -151,6 +151,21 @@ public sealed class MenuStartTests : MenuTest
     }
 
     [Fact]
+    public void The_endless_button_starts_the_endless_scene_after_the_click_delay()
+    {
+        OpenMenu();
+        RunSeconds(1.1f);
+        Button endless = SceneObject.FindObjectOfType<EndlessModeBtn>()!.GetComponent<Button>()!;
+
+        Assert.True(endless.Click());
+        RunSeconds(0.7f);
+        Assert.Equal(MenuScene.Name, Runtime.Scenes.ActiveScene.Name);
+        RunSeconds(0.2f);
+
+        Assert.Equal(EndlessScene.Name, Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Choosing_a_block_loads_its_level_in_the_background_after_the_click_delay_and_the_music_plays_on()
     {
         SaveFileHolds(Progress(levelReached: 3));
