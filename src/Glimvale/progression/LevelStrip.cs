@@ -139,7 +139,7 @@ public sealed class LevelStrip : Behaviour
     {
         UiFocus focus = Runtime.Current.Ui.Focus;
         bool backUp = GameInput.GetKeyDown(Key.Up) || GameInput.GetKeyDown(Key.W);
-        if (GameInput.TouchCount > 0 || (backUp && focus.Focused == _firstButton) || focus.Focused == null && backUp)
+        if (GameInput.TouchCount > 0 || (backUp && (focus.Focused == null || focus.Focused == _firstButton)))
             HandKeys(toButtons: false);
     }
 
