@@ -21,7 +21,7 @@ public sealed class DeathScreenTests : ScreenTest
         Assert.Equal(DeathScreen.HIDDEN_X, X(Death));
         Assert.False(PauseButton.SceneObject.ActiveSelf);
 
-        RunUntilAwaitingPlayer();
+        Assert.True(Host.RunUntil(() => Death._gameOverText!.Color.A >= 0.999f, 90 * 5));
         float shownAfter = Clock.Time - diedAt;
         float expected = DeathScreen.SHOW_DELAY + Death._durationShowGameOverText + 0.1f + Death._durationShowGameOverText;
         Assert.InRange(shownAfter, expected, expected + 0.1f);

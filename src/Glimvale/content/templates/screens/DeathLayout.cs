@@ -12,10 +12,10 @@ namespace Glimvale.Content.Templates.Screens;
 public static class DeathLayout
 {
     /// <summary>The continue offer is drawn larger than its own units, so the pay buttons set side by side at ±100 read well.</summary>
-    private const float OfferScale = 1.6f;
+    private const float OfferScale = 1.5f;
 
     private static readonly Vector2 ButtonSize = new(400f, 108f);
-    private static readonly Vector2 PayButtonSize = new(180f, 72f);
+    private static readonly Vector2 PayButtonSize = new(150f, 72f);
 
     public static DeathScreen Create(Transform canvas, ScreenPalette palette, CoinsHeader? bank)
     {
