@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.UI;
 
@@ -11,6 +12,7 @@ namespace Glimvale.Desktop.Ui;
 internal static class HandPainter
 {
     // Parts in shares of the picture's box: palm, index finger, three folded fingers (x, y, width, height); the thumb is an ellipse of its own.
+    [ProcessWideCache("a fixed table of the picture's shape")]
     private static readonly Vector4[] s_parts =
     {
         new(0.26f, 0.04f, 0.52f, 0.46f),

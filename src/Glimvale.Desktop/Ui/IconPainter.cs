@@ -119,9 +119,15 @@ internal sealed class IconPainter
 
     private void Star(in UiDrawItem item, Vector2 c, float size, Color tint)
     {
-        // Five points over a pentagon, each piece convex as the filler needs. The points' bases reach into the
-        // pentagon along their own edges, so no feathered seam shows where the pieces meet.
+        // A pentagon, then five points over it, each piece convex as the filler needs. The points' bases reach into
+        // the pentagon along their own edges, so their feathered edges fall on the same colour and no seam shows.
         float outer = size * 0.48f, inner = outer * 0.42f;
+        for (int i = 0; i < 5; i++)
+        {
+            float a = MathF.PI * 0.5f + MathF.Tau / 10f + i * MathF.Tau / 5f;
+            P[i] = c + inner * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        _pen.Fill(item, 5, tint);
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.PI * 0.5f + i * MathF.Tau / 5f;
@@ -133,12 +139,6 @@ internal sealed class IconPainter
             P[2] = right + (right - tip) * 0.2f;
             _pen.Fill(item, 3, tint);
         }
-        for (int i = 0; i < 5; i++)
-        {
-            float a = MathF.PI * 0.5f + MathF.Tau / 10f + i * MathF.Tau / 5f;
-            P[i] = c + inner * new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        _pen.Fill(item, 5, tint);
     }
 
     /// <summary>A bar with round ends, centred on <paramref name="centre"/>.</summary>

@@ -22,7 +22,10 @@ internal sealed class PicturePainter
         _pen = new PicturePen(shapes);
         _icons = new IconPainter(_pen);
         _local = _pen.Local;
+        FocusRing = new FocusRingPainter(_pen);
     }
+
+    public FocusRingPainter FocusRing { get; }
 
     public void Paint(in UiDrawItem item, Image image)
     {

@@ -5,12 +5,6 @@ public sealed class ErrorMessage : MessageBanner
 {
     public const float ShowDelay = 1f;
 
-    protected override void Start()
-    {
-        if (!isInitialized)
-            init();
-    }
-
     /// <summary>Shows the message after <see cref="ShowDelay"/>; a banner already on screen only takes the text again.</summary>
     public void showErrorMessage()
     {

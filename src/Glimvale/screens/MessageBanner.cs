@@ -13,6 +13,12 @@ public abstract class MessageBanner : BannerText
     public float _stayDuration = 1.5f;
     public bool isInitialized;
 
+    protected override void Start()
+    {
+        if (!isInitialized)
+            init();
+    }
+
     public void init()
     {
         PrepareBanner();

@@ -9,12 +9,6 @@ public sealed class MessagePopup : MessageBanner
 {
     public const string Sound = "highscore_sound";
 
-    protected override void Start()
-    {
-        if (!isInitialized)
-            init();
-    }
-
     public void showMessage()
     {
         if (!isInitialized)

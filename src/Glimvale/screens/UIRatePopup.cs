@@ -5,7 +5,7 @@ using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
-using Glimvale.Engine.UI;
+using Glimvale.World;
 
 namespace Glimvale.Screens;
 
@@ -13,17 +13,12 @@ namespace Glimvale.Screens;
 /// The invitation to rate the game, offered by the finish screen after chosen levels until the player has opened
 /// the game's page once. The popup is a dimming image; its second child holds the text.
 /// </summary>
-public sealed class UIRatePopup : Behaviour
+public sealed class UIRatePopup : BannerText
 {
     private static readonly Vector3 s_small = new(0.1f, 0.1f, 0.1f);
     private static readonly Color s_dim = new(0f, 0f, 0f, 0.85f);
 
     public float _appearDuration = 0.25f;
-    public float _disappearDuration = 0.3f;
-    public Text? _text;
-    public Color _defaultColor;
-    public Color _defaultColorTransparent;
-    public Image? _imageBG;
     public bool isClosed = true;
     public NoInternetPopup? _nointernetPopup;
     public int[] levelIndexToAppear = Array.Empty<int>();
@@ -37,21 +32,7 @@ public sealed class UIRatePopup : Behaviour
         if (_initialized)
             return;
         _initialized = true;
-        _text = Transform.ChildCount > 1 ? Transform.GetChild(1).SceneObject.GetComponent<Text>() : null;
-        if (_text != null)
-        {
-            _defaultColor = _text.Color;
-            _defaultColorTransparent = _defaultColor.WithAlpha(0f);
-            _text.Color = _defaultColorTransparent;
-            _text.Enabled = false;
-        }
-        _imageBG = GetComponent<Image>();
-        if (_imageBG != null)
-        {
-            _imageBG.Color = Color.Clear;
-            _imageBG.Enabled = false;
-        }
-        Transform.LocalScale = s_small;
+        PrepareBanner(textChild: 1, scale: s_small.X);
         if (isClosed)
             SceneObject.SetActive(false);
     }
@@ -126,14 +107,4 @@ public sealed class UIRatePopup : Behaviour
         }
         closeRatePopup();
     }
-
-    private IEnumerator Blend(float duration, Vector3 scaleFrom, Vector3 scaleTo, Color textFrom, Color textTo, Color backFrom, Color backTo) =>
-        Timed.Over(duration, f =>
-        {
-            Transform.LocalScale = Mathx.Slerp(scaleFrom, scaleTo, f);
-            if (_text != null)
-                _text.Color = Color.Lerp(textFrom, textTo, f);
-            if (_imageBG != null)
-                _imageBG.Color = Color.Lerp(backFrom, backTo, f);
-        });
 }

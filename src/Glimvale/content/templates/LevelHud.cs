@@ -65,6 +65,8 @@ public static class LevelHud
         change.FontSize = 40f;
         change.Bold = true;
         change.Color = palette.Gold;
+        // It floats down over the world, off the header's panel.
+        change.OutlineColor = new Color(0.1f, 0.05f, 0.02f, 0.9f);
         bank._coinsToAdd = change;
         return bank;
     }

@@ -23,7 +23,9 @@ public static class Popups
     public static Parts Create(ScreenPalette palette, int[] rateAfterLevels)
     {
         var root = new SceneObject("PopupCanvas");
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Navigable = true;
         Stretch(root.AddComponent<RectTransform>());
         ErrorMessage error = Banner<ErrorMessage>(root.Transform, "ErrorMessage", "Could not reach the game services");
         NoInternetPopup noInternet = NoInternet(root.Transform);
@@ -34,10 +36,7 @@ public static class Popups
     /// <summary>A banner in the upper third: a rounded backdrop whose first child is its text.</summary>
     public static T Banner<T>(Transform parent, string name, string text) where T : MessageBanner, new()
     {
-        var size = new Vector2(600f, 132f);
-        SceneObject banner = Element(parent, name, new Vector2(0.5f, 0.7f), Vector2.Zero, size);
-        Panel(banner, Color.Clear, 36f);
-        Label(banner.Transform, "Text", text, 36f, Color.White, size - new Vector2(48f, 16f));
+        SceneObject banner = UiBuild.Banner(parent, name, 0.7f, new Vector2(600f, 132f), 36f, Color.White, text);
         T behaviour = banner.AddComponent<T>();
         behaviour.text = text;
         behaviour._stayDuration = 2f;
@@ -65,7 +64,9 @@ public static class Popups
         var cardSize = new Vector2(600f, 560f);
         SceneObject card = Element(popup.Transform, "Card", Middle, new Vector2(0f, 20f), cardSize);
         Panel(card, palette.Panel.WithAlpha(0.96f), 36f);
-        Picture(Element(card.Transform, "Star", Middle, new Vector2(0f, 190f), new Vector2(110f, 110f)), Pictures.Star, palette.Gold);
+        SceneObject star = Element(card.Transform, "Star", Middle, new Vector2(0f, 190f), new Vector2(110f, 110f));
+        Picture(star, Pictures.Star, palette.Gold);
+        star.AddComponent<ScalePingPong>();
         Label(card.Transform, "Title", "Enjoying Glimvale?", 52f, palette.Ink, new Vector2(560f, 70f), new Vector2(0f, 90f));
         Label(popup.Transform, "Text", RateText, 32f, palette.Ink, new Vector2(520f, 120f), new Vector2(0f, 20f));
 

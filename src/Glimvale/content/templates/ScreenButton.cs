@@ -10,7 +10,8 @@ namespace Glimvale.Content.Templates;
 /// <summary>
 /// The house button: a soft shadow, a rounded face in the screen's accent, an outline ring, an optional glyph picture
 /// and label, all fading and squeezing together through its <see cref="ButtonController"/>. The face is the first
-/// companion and the icon colour the button fades to; the outline is the second, keeping its own colour.
+/// companion and the icon colour the button fades to; the outline is the second, keeping its own colour. A screen
+/// whose canvas is <see cref="Canvas.Navigable"/> lets the keyboard and gamepad move a focus ring between them.
 /// </summary>
 public static class ScreenButton
 {

@@ -55,4 +55,13 @@ public static class UiBuild
 
     /// <summary>A rounded panel, the house shape for everything that holds text over the world.</summary>
     public static Image Panel(SceneObject obj, Color color, float cornerRadius = 32f) => Picture(obj, Pictures.Rounded, color, cornerRadius);
+
+    /// <summary>A banner panel at a share of its parent's height whose first child is its text, as banners expect.</summary>
+    public static SceneObject Banner(Transform parent, string name, float height, Vector2 size, float fontSize, Color color, string value)
+    {
+        SceneObject panel = Element(parent, name, new Vector2(0.5f, height), Vector2.Zero, size);
+        Panel(panel, Color.White, 40f);
+        Label(panel.Transform, "Text", value, fontSize, color, size - new Vector2(40f, 12f));
+        return panel;
+    }
 }
