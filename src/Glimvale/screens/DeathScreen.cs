@@ -258,6 +258,9 @@ public sealed class DeathScreen : Behaviour
         if (screenBG != null)
             screenBG.Color = background;
         yield return null;
+        // Put away once the piece is back, so its buttons wait out of the keyboard's reach until the next death.
+        yield return Wait.Until(() => PlayerStates.HAS_USED_CHECKPOINT);
+        SceneObject.SetActive(false);
     }
 
     public void restartScene() => Invoke(restartSceneDelay, ButtonController.CLICK_DELAY);

@@ -77,13 +77,7 @@ public sealed class FinishScreen : Behaviour
             _pauseTextInitialColor = _timeText.Color;
             _timeText.Color = _pauseTextInitialColor.WithAlpha(0f);
         }
-        for (int i = 0; _buttonsHolder != null && i < _buttonsHolder.ChildCount; i++)
-        {
-            SceneObject child = _buttonsHolder.GetChild(i).SceneObject;
-            child.GetComponent<ButtonController>()?.disappear();
-            if (child.GetComponent<Button>() is Button button)
-                button.Interactable = false;
-        }
+        ScreenMotion.DisappearAll(_buttonsHolder);
         for (int i = 0; i < COINS_PER_LEVEL; i++)
         {
             childAt(_collectedItems, i)?.SetActive(false);

@@ -104,6 +104,7 @@ public sealed class DeathScreenTests : ScreenTest
         RunSeconds(0.5f);
         Assert.Equal(new Vector2(0f, 1f), PieceCell);
         Assert.True(PauseButton.SceneObject.ActiveSelf);
+        Assert.False(Death.SceneObject.ActiveSelf);
 
         Controller.killDirectly();
         RunUntilOfferDecided();
