@@ -33,6 +33,21 @@ public sealed class DeathScreenTests : ScreenTest
         Assert.Equal((false, 0, "12"), Assert.Single(Analytics.GamesFinished));
     }
 
+    [Fact]
+    public void The_keys_reach_the_game_over_buttons_but_never_take_the_step_keys_in_play()
+    {
+        Load();
+        Tap(Engine.Input.Key.W);
+        Assert.Null(Runtime.Ui.Focus.Focused);
+        Controller.killDirectly();
+        RunUntilAwaitingPlayer();
+        Tap(Engine.Input.Key.Down);
+
+        Engine.UI.Button? focused = Runtime.Ui.Focus.Focused;
+        Assert.NotNull(focused);
+        Assert.Same(Death._buttonsHolder, focused.Transform.Parent);
+    }
+
     [Theory]
     [InlineData(100, true, true, true, true, true)]
     [InlineData(99, true, true, true, false, true)]
