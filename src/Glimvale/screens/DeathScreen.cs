@@ -184,6 +184,7 @@ public sealed class DeathScreen : Behaviour
         yield return Wait.Seconds(0.1f);
         yield return gameOverReveal(new Vector3(1.65f, 0.6f, 1f), frameAfterText: true);
         yield return Wait.Seconds(1f);
+        LevelEnd.AWAITS_PLAYER = true;
     }
 
     /// <summary>The game-over text and its backdrop fade in while the text settles to its size; then the sound and the buttons.</summary>
@@ -199,7 +200,6 @@ public sealed class DeathScreen : Behaviour
         }
         AudioManager.instance?.PlayUISound("game_over_text");
         ScreenMotion.AppearAll(_buttonsHolder);
-        LevelEnd.AWAITS_PLAYER = true;
     }
 
     /// <summary>Withdraws the offer and shows the game-over text instead: declined, run out, or the intermission skipped.</summary>
@@ -220,6 +220,7 @@ public sealed class DeathScreen : Behaviour
         yield return gameOverReveal(new Vector3(3f, 0.6f, 1f), frameAfterText: false);
         yield return Wait.Seconds(1f);
         yield return null;
+        LevelEnd.AWAITS_PLAYER = true;
     }
 
     /// <summary>Puts the screen away for a continue; it stays ready, so a later death shows it again.</summary>
@@ -257,6 +258,9 @@ public sealed class DeathScreen : Behaviour
         if (screenBG != null)
             screenBG.Color = background;
         yield return null;
+        // Put away once the piece is back, so its buttons wait out of the keyboard's reach until the next death.
+        yield return Wait.Until(() => PlayerStates.HAS_USED_CHECKPOINT);
+        SceneObject.SetActive(false);
     }
 
     public void restartScene() => Invoke(restartSceneDelay, ButtonController.CLICK_DELAY);

@@ -77,13 +77,7 @@ public sealed class FinishScreen : Behaviour
             _pauseTextInitialColor = _timeText.Color;
             _timeText.Color = _pauseTextInitialColor.WithAlpha(0f);
         }
-        for (int i = 0; _buttonsHolder != null && i < _buttonsHolder.ChildCount; i++)
-        {
-            SceneObject child = _buttonsHolder.GetChild(i).SceneObject;
-            child.GetComponent<ButtonController>()?.disappear();
-            if (child.GetComponent<Button>() is Button button)
-                button.Interactable = false;
-        }
+        ScreenMotion.DisappearAll(_buttonsHolder);
         for (int i = 0; i < COINS_PER_LEVEL; i++)
         {
             childAt(_collectedItems, i)?.SetActive(false);
@@ -218,6 +212,8 @@ public sealed class FinishScreen : Behaviour
         reportSaved(saved);
         SaveLoadManager.instance?.attemptCloudSave();
         yield return ScreenMotion.AppearOnePerFrame(_buttonsHolder, interactable: true);
+        // The buttons take a second to fade in; only then is all of the finish on screen.
+        yield return Wait.RealSeconds(1f);
         LevelEnd.AWAITS_PLAYER = true;
     }
 

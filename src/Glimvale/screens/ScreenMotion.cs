@@ -40,22 +40,28 @@ public static class ScreenMotion
         return Timed.Over(duration, f => image.Color = Color.Lerp(from, to, f), realTime);
     }
 
-    /// <summary>Calls <see cref="ButtonController.disappear"/> on every child of <paramref name="holder"/> that has one.</summary>
-    public static void DisappearAll(Transform? holder)
-    {
-        if (holder == null)
-            return;
-        for (int i = 0; i < holder.ChildCount; i++)
-            holder.GetChild(i).SceneObject.GetComponent<ButtonController>()?.disappear();
-    }
+    /// <summary>
+    /// Calls <see cref="ButtonController.disappear"/> on every child of <paramref name="holder"/> that has one; an
+    /// invisible button is not pressable either, nor reachable by the keyboard's focus.
+    /// </summary>
+    public static void DisappearAll(Transform? holder) => SetAll(holder, appear: false);
 
-    /// <summary>Calls <see cref="ButtonController.appear"/> on every child of <paramref name="holder"/> that has one.</summary>
-    public static void AppearAll(Transform? holder)
+    /// <summary>Calls <see cref="ButtonController.appear"/> on every child of <paramref name="holder"/> that has one, and makes them pressable again.</summary>
+    public static void AppearAll(Transform? holder) => SetAll(holder, appear: true);
+
+    private static void SetAll(Transform? holder, bool appear)
     {
-        if (holder == null)
-            return;
-        for (int i = 0; i < holder.ChildCount; i++)
-            holder.GetChild(i).SceneObject.GetComponent<ButtonController>()?.appear();
+        for (int i = 0; holder != null && i < holder.ChildCount; i++)
+        {
+            SceneObject child = holder.GetChild(i).SceneObject;
+            ButtonController? controller = child.GetComponent<ButtonController>();
+            if (appear)
+                controller?.appear();
+            else
+                controller?.disappear();
+            if (child.GetComponent<Button>() is Button button)
+                button.Interactable = appear;
+        }
     }
 
     /// <summary>

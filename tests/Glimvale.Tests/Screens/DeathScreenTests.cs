@@ -21,7 +21,7 @@ public sealed class DeathScreenTests : ScreenTest
         Assert.Equal(DeathScreen.HIDDEN_X, X(Death));
         Assert.False(PauseButton.SceneObject.ActiveSelf);
 
-        RunUntilAwaitingPlayer();
+        Assert.True(Host.RunUntil(() => Death._gameOverText!.Color.A >= 0.999f, 90 * 5));
         float shownAfter = Clock.Time - diedAt;
         float expected = DeathScreen.SHOW_DELAY + Death._durationShowGameOverText + 0.1f + Death._durationShowGameOverText;
         Assert.InRange(shownAfter, expected, expected + 0.1f);
@@ -31,6 +31,21 @@ public sealed class DeathScreenTests : ScreenTest
         Assert.Equal(1f, Death._gameOverText.Color.A, 3);
         Assert.True(Vector3.Distance(Vector3.One, Death._gameOverText.Transform.LocalScale) < 1e-4f);
         Assert.Equal((false, 0, "12"), Assert.Single(Analytics.GamesFinished));
+    }
+
+    [Fact]
+    public void The_keys_reach_the_game_over_buttons_but_never_take_the_step_keys_in_play()
+    {
+        Load();
+        Tap(Engine.Input.Key.W);
+        Assert.Null(Runtime.Ui.Focus.Focused);
+        Controller.killDirectly();
+        RunUntilAwaitingPlayer();
+        Tap(Engine.Input.Key.Down);
+
+        Engine.UI.Button? focused = Runtime.Ui.Focus.Focused;
+        Assert.NotNull(focused);
+        Assert.Same(Death._buttonsHolder, focused.Transform.Parent);
     }
 
     [Theory]
@@ -104,6 +119,7 @@ public sealed class DeathScreenTests : ScreenTest
         RunSeconds(0.5f);
         Assert.Equal(new Vector2(0f, 1f), PieceCell);
         Assert.True(PauseButton.SceneObject.ActiveSelf);
+        Assert.False(Death.SceneObject.ActiveSelf);
 
         Controller.killDirectly();
         RunUntilOfferDecided();

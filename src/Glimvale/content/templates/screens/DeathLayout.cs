@@ -12,10 +12,10 @@ namespace Glimvale.Content.Templates.Screens;
 public static class DeathLayout
 {
     /// <summary>The continue offer is drawn larger than its own units, so the pay buttons set side by side at ±100 read well.</summary>
-    private const float OfferScale = 1.6f;
+    private const float OfferScale = 1.5f;
 
     private static readonly Vector2 ButtonSize = new(400f, 108f);
-    private static readonly Vector2 PayButtonSize = new(180f, 72f);
+    private static readonly Vector2 PayButtonSize = new(150f, 72f);
 
     public static DeathScreen Create(Transform canvas, ScreenPalette palette, CoinsHeader? bank)
     {
@@ -55,8 +55,8 @@ public static class DeathLayout
         timer.duration = 5f;
         screen._timerContinue = timer;
 
-        screen._watchAdBtn = ScreenParts.Button(offer.Transform, "WatchButton", new Vector2(0f, -68f), PayButtonSize, palette, "WATCH", Pictures.Play, continueScreen.continueGameFromCheckpointWithAd, labelSize: 26f);
+        screen._watchAdBtn = ScreenParts.Button(offer.Transform, "WatchButton", new Vector2(0f, -68f), PayButtonSize, palette, "WATCH", null, continueScreen.continueGameFromCheckpointWithAd, labelSize: 26f);
         screen._payWithCoinsBtn = ScreenParts.Button(offer.Transform, "PayButton", new Vector2(0f, -68f), PayButtonSize, palette, "100", Pictures.Coin, continueScreen.continueGameFromCheckpointWithCoins, primary: true, labelSize: 28f);
-        timer._noThanksBtn = ScreenParts.Button(offer.Transform, "NoThanks", new Vector2(0f, -162f), new Vector2(200f, 60f), palette, "NO THANKS", null, screen.removeContinueScreen, labelSize: 22f);
+        timer._noThanksBtn = ScreenParts.Button(offer.Transform, "NoThanks", new Vector2(0f, -160f), new Vector2(210f, 72f), palette, "NO THANKS", null, screen.removeContinueScreen, labelSize: 22f);
     }
 }

@@ -25,7 +25,7 @@ public static class FinishLayout
         screen._durationShowScreen = 0.5f;
         screen._durationHideScreen = 0.3f;
 
-        ScreenParts.Card(panel.Transform, "Card", new Vector2(0f, 40f), new Vector2(640f, 940f), palette);
+        ScreenParts.Card(panel.Transform, "Card", new Vector2(0f, 45f), new Vector2(640f, 1010f), palette);
         Label(panel.Transform, "Title", "LEVEL COMPLETE", 70f, palette.Gold, new Vector2(620f, 100f), new Vector2(0f, 470f));
         screen._timeText = Label(panel.Transform, "TimeCaption", "TIME", 34f, palette.Ink, new Vector2(300f, 50f));
         screen._timeText.SceneObject.GetComponent<RectTransform>()!.AnchorMin = TopLeft;
@@ -38,7 +38,7 @@ public static class FinishLayout
         // The penalty starts below the coins and flies into the clock's place.
         SceneObject penaltyHolder = Element(panel.Transform, "PenaltyHolder", TopLeft, FinishScreen.CLOCK_PLACE - FinishScreen.PENALTY_TARGET, Vector2.Zero);
         screen._timePenaltyText = Label(penaltyHolder.Transform, "TimePenalty", FinishScreen.penaltyText(FinishScreen.COINS_PER_LEVEL * FinishScreen.SECONDS_PER_MISSED_COIN),
-            54f, palette.Gold, new Vector2(260f, 70f), new Vector2(-400f, -260f));
+            54f, palette.Gold, new Vector2(260f, 70f), new Vector2(-400f, -420f));
 
         SceneObject reward = Element(panel.Transform, "RewardCoins", Middle, new Vector2(0f, -120f), new Vector2(120f, 46f));
         Picture(Element(reward.Transform, "Coin", Middle, new Vector2(-36f, 0f), new Vector2(36f, 36f)), Pictures.Coin, Color.White);

@@ -16,7 +16,9 @@ public static class IntermissionLayout
     public static IntermissionScreen Create(ScreenPalette palette)
     {
         var root = new SceneObject("IntermissionCanvas");
-        root.AddComponent<Canvas>().SortOrder = LevelScreens.IntermissionOrder;
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = LevelScreens.IntermissionOrder;
+        canvas.Navigable = true;
         SceneObject panel = ScreenParts.Panel(root.Transform, "Intermission", palette);
         panel.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.05f, 0.94f);
         IntermissionScreen screen = panel.AddComponent<IntermissionScreen>();

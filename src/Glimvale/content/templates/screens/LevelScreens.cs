@@ -24,13 +24,19 @@ public static class LevelScreens
         ScreenPalette palette = ScreenPalette.OfTheme(GameVariables.getActiveStage() - 1);
         new SceneObject("SavedProgress").AddComponent<SavedProgressLoader>();
 
+        // The screens take the keyboard's and gamepad's focus; the pause button beside the level does not, or it
+        // would take the step keys while the level is played.
         var root = new SceneObject("ScreensCanvas");
-        root.AddComponent<Canvas>().SortOrder = ScreensOrder;
+        Canvas screens = root.AddComponent<Canvas>();
+        screens.SortOrder = ScreensOrder;
+        screens.Navigable = true;
+        var buttonRoot = new SceneObject("PauseButtonCanvas");
+        buttonRoot.AddComponent<Canvas>().SortOrder = ScreensOrder;
         CoinsHeader bank = level.Hud.Bank;
 
         DeathScreen death = DeathLayout.Create(root.Transform, palette, bank);
         FinishScreen finish = FinishLayout.Create(root.Transform, palette);
-        PauseLayout.Parts pause = PauseLayout.Create(root.Transform, palette);
+        PauseLayout.Parts pause = PauseLayout.Create(root.Transform, buttonRoot.Transform, palette);
         finish._pauseBtn = pause.PauseButton;
         finish._disappearBtn = level.DisappearButton.SceneObject;
         finish._textTimer = level.Hud.Timer;

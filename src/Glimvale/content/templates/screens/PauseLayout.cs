@@ -14,7 +14,7 @@ public static class PauseLayout
 
     public sealed record Parts(PauseScreen Screen, Button PauseButton, Button ResumeButton);
 
-    public static Parts Create(Transform canvas, ScreenPalette palette)
+    public static Parts Create(Transform canvas, Transform buttonCanvas, ScreenPalette palette)
     {
         SceneObject panel = ScreenParts.Panel(canvas, "PauseScreen", palette);
         PauseScreen screen = panel.AddComponent<PauseScreen>();
@@ -29,7 +29,7 @@ public static class PauseLayout
         screen._resumeBtn = resume;
 
         // Top right, inside the safe margins, where the level's own interface leaves room for it.
-        Button pause = ScreenButton.Create(canvas, "PauseButton", Vector2.One, new Vector2(-92f, -112f), new Vector2(104f, 104f),
+        Button pause = ScreenButton.Create(buttonCanvas, "PauseButton", Vector2.One, new Vector2(-92f, -112f), new Vector2(104f, 104f),
             new ScreenButton.Look(palette.Panel.WithAlpha(1f), Pictures.Pause, Ink: palette.Ink)).GetComponent<Button>()!;
         pause.OnClick.AddListener(screen.showScreen);
         screen._pauseBtn = pause;
