@@ -16,6 +16,7 @@ internal static class GlimvaleCommandLine
     {
         BenchCommand.Create,
         CheckLevelsCommand.Create,
+        LevelsCommand.Create,
         SaveCommand.Create,
     };
 

@@ -56,13 +56,18 @@ public sealed class LevelRun
 
     /// <summary>
     /// Runs frames fed by <paramref name="input"/> until the run is over or <paramref name="maxFrames"/> have passed,
-    /// and then, when the level has ended and its end is still being shown, until that is done.
+    /// and then, when the level has ended and its end is still being shown, until that is done. A watcher may
+    /// <paramref name="stop"/> the run after any frame.
     /// </summary>
-    public RunOutcome Play(IInputScript input, long maxFrames, Func<bool>? inputFinished = null)
+    public RunOutcome Play(IInputScript input, long maxFrames, Func<bool>? inputFinished = null, Func<bool>? stop = null)
     {
         var session = new RunSession(Host.Runtime, input, inputFinished == null ? maxFrames : 0, inputFinished, record: true);
         for (long i = 0; !session.IsOver && (i < maxFrames || (session.IsEnding && i < maxFrames + EndFrames)); i++)
+        {
             Host.Step(session.NextInput(null));
+            if (stop?.Invoke() == true)
+                break;
+        }
         Recording = session.Recording!;
         return session.Outcome()!;
     }

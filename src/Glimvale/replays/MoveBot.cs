@@ -47,7 +47,8 @@ public sealed class MoveBot : IInputScript
 
     public bool IsFinished => !_repeats && _next >= _moves.Length && _swipeFrame < 0 && !_tapping;
 
-    private static bool PieceIsFree =>
+    /// <summary>Nothing else steers the piece: a swipe now would be its next step.</summary>
+    internal static bool PieceIsFree =>
         PlayerMotor.IS_IDLE && !PlayerStates.IS_BLOCKED && !PlayerStates.IS_REDIRECTING && !PlayerStates.IS_TELEPORTING && PlayerStates.IS_ALIVE;
 
     public InputSnapshot? InputFor(long frame)

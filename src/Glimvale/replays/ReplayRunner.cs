@@ -5,14 +5,19 @@ namespace Glimvale.Replays;
 /// <summary>Plays replays back headless and records new ones from a route.</summary>
 public static class ReplayRunner
 {
+    /// <summary>The replay each level ships with, beside the game: "content/replays/level-07.replay.json".</summary>
+    public static string ShippedPath(int level) =>
+        Path.Combine(AppContext.BaseDirectory, "content", "replays", Path.ChangeExtension(LevelCatalog.FileName(level), ".replay.json"));
+
     /// <summary>Longest run a recording may ask for: ten minutes of frames.</summary>
     public const long MaxFrames = 90L * 600;
 
     /// <summary>
     /// Plays a replay to its end or to the end of the level. A replay recorded against another version of its level
-    /// file is not played: it could only diverge, so the reason is returned instead.
+    /// file is not played: it could only diverge, so the reason is returned instead. A watcher may
+    /// <paramref name="stop"/> it after any frame.
     /// </summary>
-    public static RunOutcome? Play(LevelReplay replay, out string? error)
+    public static RunOutcome? Play(LevelReplay replay, out string? error, Func<bool>? stop = null)
     {
         string? mismatch = Mismatch(replay);
         if (mismatch != null)
@@ -23,7 +28,7 @@ public static class ReplayRunner
         LevelRun? run = LevelRun.Start(replay.Level, replay.Seed, out error);
         if (run == null)
             return null;
-        return run.Play(replay.Input, Math.Min(replay.Input.FrameCount, MaxFrames));
+        return run.Play(replay.Input, Math.Min(replay.Input.FrameCount, MaxFrames), stop: stop);
     }
 
     /// <summary>Why a replay no longer matches its level file, or null when it does.</summary>

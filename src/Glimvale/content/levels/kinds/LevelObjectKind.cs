@@ -24,6 +24,9 @@ public abstract class LevelObjectKind
 
     public abstract TilePlacement Placement { get; }
 
+    /// <summary>It kills the piece on contact: counted and named as a hazard in the levels' report.</summary>
+    public virtual bool IsHazard => false;
+
     public virtual KindCount Count => KindCount.Any;
 
     /// <summary>Kinds build in rising order, each in file order; a kind that uses another's parts builds after it.</summary>
