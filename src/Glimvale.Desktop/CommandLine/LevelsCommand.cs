@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Glimvale.Content.Levels;
 using Glimvale.Core;
+using Glimvale.Desktop.Startup;
 using Glimvale.Replays.Survey;
 
 namespace Glimvale.Desktop.CommandLine;
@@ -53,12 +54,13 @@ internal static class LevelsCommand
 
     private static int Run(int? only, int runs, ulong seed, string? outputPath, TextWriter output, TextWriter error)
     {
-        int[] levels = only is int one ? new[] { one } : LevelCatalog.LevelsWithFiles().ToArray();
-        if (only is int wanted && !LevelCatalog.LevelsWithFiles().Contains(wanted))
+        int[] inBuild = LevelCatalog.LevelsWithFiles().ToArray();
+        if (only is int wanted && !inBuild.Contains(wanted))
         {
-            error.WriteLine($"levels report: level {wanted} has no file in this build.");
-            return ExitCodes.Usage;
+            error.WriteLine($"levels report: level {wanted} is not in this build; {LevelRanges.Describe(inBuild)} {(inBuild.Length == 1 ? "is" : "are")}.");
+            return ExitCodes.Failure;
         }
+        int[] levels = only is int one ? new[] { one } : inBuild;
         LevelReport report = LevelReport.Build(levels, runs, seed, l => error.WriteLine($"level {l}..."));
         if (outputPath == null)
         {
