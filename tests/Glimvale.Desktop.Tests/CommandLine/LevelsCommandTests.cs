@@ -19,6 +19,8 @@ public sealed class LevelsCommandTests
             Assert.Equal(ExitCodes.Success, GlimvaleCommandLine.Run(new[] { "levels", "report", "--runs", "1", "--output", report }, new StringWriter(), new StringWriter()));
             Assert.Contains("| 6 | Leaps | 62 |", File.ReadAllText(report));
 
+            // Each run starts from a fresh process state, the level folder included.
+            LevelCatalog.Folder = folder;
             var error = new StringWriter();
             Assert.Equal(ExitCodes.Failure, GlimvaleCommandLine.Run(new[] { "levels", "report", "--level", "7" }, new StringWriter(), error));
             Assert.Contains("level 7 is not in this build; level 6 is.", error.ToString());
