@@ -10,7 +10,7 @@ internal sealed class OutcomeLine
 {
     private readonly RunSession _session;
     private readonly TextWriter _output;
-    private LevelRunWatch? _printed;
+    private IRunWatch? _printed;
 
     public OutcomeLine(RunSession session, TextWriter output)
     {
@@ -20,7 +20,7 @@ internal sealed class OutcomeLine
 
     public void AfterFrame()
     {
-        LevelRunWatch? watch = _session.Watch;
+        IRunWatch? watch = _session.Watch;
         if (_session.IsScripted || watch == null || !watch.IsOver || ReferenceEquals(watch, _printed))
             return;
         _printed = watch;

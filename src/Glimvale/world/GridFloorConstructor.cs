@@ -23,7 +23,7 @@ public sealed class GridFloorConstructor : Behaviour
     public const string TileTemplatePath = "tiles/plain_tile";
 
     [ProcessWideCache("a fixed table of the game's own values")]
-    private static readonly ParticleVertexStream[] s_vertexStreams =
+    internal static readonly ParticleVertexStream[] s_vertexStreams =
     {
         ParticleVertexStream.Position, ParticleVertexStream.Normal, ParticleVertexStream.Color, ParticleVertexStream.UV,
         ParticleVertexStream.Center, ParticleVertexStream.Tangent, ParticleVertexStream.Custom1XYZ,

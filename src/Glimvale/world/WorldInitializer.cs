@@ -38,6 +38,9 @@ public sealed class WorldInitializer : Behaviour
     public SceneObject? _tileEnemyCollider;
     public int _numberOfTileWarnings;
 
+    /// <summary>A scene that is not a numbered level (the endless mode) names the stage whose look it wears.</summary>
+    public int _stageTheme = -1;
+
     static WorldInitializer() => StaticState.Register(typeof(WorldInitializer), () =>
     {
         _tiles = new List<TileScript>();
@@ -84,7 +87,7 @@ public sealed class WorldInitializer : Behaviour
     {
         _tiles = new List<TileScript>();
         setDefaults();
-        GameVariables.LEVEL_THEME = ThemeFor(GameVariables.ACTIVE_LEVEL, GameVariables.LEVEL_THEME);
+        GameVariables.LEVEL_THEME = _stageTheme >= 0 ? _stageTheme : ThemeFor(GameVariables.ACTIVE_LEVEL, GameVariables.LEVEL_THEME);
         DisplaySettings display = Runtime.Current.Platform.Display;
         display.QualityLevel = 0;
         display.TargetFrameRate = 90;
@@ -95,10 +98,10 @@ public sealed class WorldInitializer : Behaviour
             _playerInputController?.initializePlayerInputController(_playerMotorController, _playerEffectsController);
         if (_playerMotorController != null)
             _cameraMotorController?.initCamera(_playerMotorController.Transform);
-        if (_gridFloorConstructors.Count == 0)
-            Log.Error($"Level scene '{SceneObject.Scene.Name}' has no floor.");
-        else
+        if (_gridFloorConstructors.Count > 0)
             _gridFloorConstructors[0].initialize(_levelData);
+        else if (_stageTheme < 0)
+            Log.Error($"Level scene '{SceneObject.Scene.Name}' has no floor.");
 
         PoolManager? pools = PoolManager.instance;
         if (pools != null)
@@ -147,6 +150,7 @@ public sealed class WorldInitializer : Behaviour
         floorMaterial?.SetFloat(ShaderProperties.Distance, 9f);
     }
 
+    /// <summary>The floor's look, revealed at the start; a floor laid section by section wears the theme's tile look.</summary>
     private Material? FloorMaterial() =>
-        _gridFloorConstructors.Count > 0 ? _gridFloorConstructors[0].GetComponent<ParticleSystemRenderer>()?.Material : null;
+        _gridFloorConstructors.Count > 0 ? _gridFloorConstructors[0].GetComponent<ParticleSystemRenderer>()?.Material : Presentation.ThemeManager.instance?.getTileMaterial();
 }

@@ -67,7 +67,7 @@ public static class LevelScene
         new SceneObject("LevelEndFlow").AddComponent<LevelEndFlow>();
     }
 
-    private static (CameraMotor, CameraShaker) CameraRig(Vector3 offset)
+    internal static (CameraMotor, CameraShaker) CameraRig(Vector3 offset)
     {
         var rig = new SceneObject("CameraMotor");
         rig.Transform.Position = offset + new Vector3(0f, PieceRig.RootHeight, 0f);
