@@ -21,6 +21,7 @@ public static class GameContent
         foreach ((string name, int level) in Scenes.ThemePreviewScene.Previews)
             runtime.Scenes.BuildList.Add(-1, name, () => Scenes.ThemePreviewScene.Create(level));
         TileTemplates.Register(runtime.Resources);
+        MovingTileBuilder.Register(runtime.Resources);
     }
 
     /// <summary>
