@@ -46,7 +46,7 @@ public static class TeleportBuilder
         SceneObject counter = Build.Child(obj.Transform, "Countdown", new Vector3(0f, 0f, -1.3f), localEuler: new Vector3(-90f, 0f, 0f));
         TextLabel label = counter.AddComponent<TextLabel>();
         label.FontSize = 10;
-        label.CharacterSize = 0.09f;
+        label.CharacterSize = 0.9f;
         label.Color = new Color(0.75f, 1f, 1f, 1f);
         teleport._cdCounter = label;
         return teleport;
