@@ -15,7 +15,8 @@ internal sealed class MovingTileKind : LevelObjectKind<MovingTileObject>
     public const int MaxGrid = 10;
 
     private static readonly VectorField s_offset = new("offset", new Vector3(0f, 0f, 1f));
-    private static readonly VectorField s_travel = new("travel") { Required = true };
+    // Unset only when the entry lacks it, which the reader reports already.
+    private static readonly VectorField s_travel = new("travel", new Vector3(float.NaN)) { Required = true };
     private static readonly FloatField s_idle = new("idle", 1.2f, 0f, 30f);
     private static readonly FloatField s_duration = new("duration", 2f, 0.1f, 30f);
     private static readonly VectorField s_grid = new("grid", new Vector3(MaxGrid));
@@ -39,6 +40,8 @@ internal sealed class MovingTileKind : LevelObjectKind<MovingTileObject>
 
     protected override void Check(MovingTileObject m, LevelCheckContext level)
     {
+        if (float.IsNaN(m.Travel.X) || m.Tile < 0)
+            return;
         CheckCells(m, "offset", m.Offset, level);
         CheckCells(m, "travel", m.Travel, level);
         if (m.Travel.Y != 0f)
