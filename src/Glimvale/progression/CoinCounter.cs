@@ -24,7 +24,13 @@ public sealed class CoinCounter : Behaviour
     private int _total;
     private float _popStart = float.NegativeInfinity;
 
-    protected override void Start() => _total = SceneObject.FindObjectsOfType<Collectable>().Count;
+    protected override void Start()
+    {
+        _total = SceneObject.FindObjectsOfType<Collectable>().Count;
+        // A scene without coins (the endless mode) has nothing to count.
+        if (_total == 0)
+            SceneObject.SetActive(false);
+    }
 
     protected override void Update()
     {

@@ -53,4 +53,11 @@ public sealed class CoinTests : LevelTest
             Assert.True(counter._pop!.LocalScale.X > 1f);
         }
     }
+
+    [Fact]
+    public void A_level_without_coins_shows_no_counter()
+    {
+        Load();
+        Assert.False(SceneObject.FindObjectOfType<CoinCounter>(includeInactive: true)!.SceneObject.ActiveSelf);
+    }
 }
