@@ -210,6 +210,7 @@ public sealed class FinishScreen : Behaviour
 
         bool saved = SaveLoadManager.instance?.saveGameLocally() == true;
         reportSaved(saved);
+        SaveLoadManager.instance?.attemptCloudSave();
         yield return ScreenMotion.AppearOnePerFrame(_buttonsHolder, interactable: true);
         // The buttons take a second to fade in; only then is all of the finish on screen.
         yield return Wait.RealSeconds(1f);

@@ -194,8 +194,8 @@ public sealed class DeathScreenTests : ScreenTest
         Assert.True(Host.RunUntil(() => loaded != null, 90 * 3));
 
         Assert.Equal(1f, scaleAtLoad);
-        Assert.Equal(toMenu ? "Level01" : "TestLevel", loaded);
-        Assert.Equal(toMenu, log.Contains("There is no menu in this build yet"));
+        Assert.Equal(toMenu ? Glimvale.Content.Scenes.MenuScene.Name : "TestLevel", loaded);
+        Assert.False(log.Contains("There is no menu in this build yet"));
         Assert.False(PlayerStates.IS_PAUSED);
     }
 }

@@ -31,6 +31,7 @@ public static class LevelScene
     {
         GameVariables.ACTIVE_LEVEL = level.Level;
         Managers.Create();
+        new SceneObject("LevelMusic").AddComponent<Presentation.LevelMusic>();
 
         (CameraMotor camera, CameraShaker shaker) = CameraRig(level.Floor.CameraOffset);
         ThemeManager theme = ThemeAssets.Create(camera.Transform);
