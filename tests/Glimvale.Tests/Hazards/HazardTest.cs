@@ -15,11 +15,19 @@ public abstract class HazardTest : LevelTest
 
     protected static Vector3 Top(int tile) => Tile(tile).Transform.Position;
 
-    protected static EnemySpikeController Spike(int tile, bool shouldFall = false) =>
-        SpikeTemplate.Create(tile, Top(tile), shouldFall, HazardRig.DefaultDropHeight);
+    /// <summary>Builds as a scene does: the builder's values are in place before anything wakes.</summary>
+    protected T Built<T>(Func<T> make)
+    {
+        T result = default!;
+        Runtime.Build(() => result = make());
+        return result;
+    }
 
-    protected static SpikeControllerClock Clock(float hidden = 0.9f, float open = 0.9f, float beforeClose = 0.9f) =>
-        SpikeClockTemplate.Create(new SpikeClockTemplate.Rhythm(hidden, open, beforeClose));
+    protected EnemySpikeController Spike(int tile, bool shouldFall = false) =>
+        Built(() => SpikeTemplate.Create(tile, Top(tile), shouldFall, HazardRig.DefaultDropHeight));
+
+    protected SpikeControllerClock Clock(float hidden = 0.9f, float open = 0.9f, float beforeClose = 0.9f) =>
+        Built(() => SpikeClockTemplate.Create(new SpikeClockTemplate.Rhythm(hidden, open, beforeClose)));
 
     /// <summary>Replaces a named effect's clip with a quiet constant, so that how many play at once shows in the mix's level.</summary>
     protected CaptureAudioSink QuietEffect(string name)
