@@ -66,7 +66,11 @@ internal sealed class PlayCommand
 
     public readonly Option<bool> Headless = new("--headless") { Description = "Run the frame loop on a virtual clock with no window, GPU or sound." };
 
-    public readonly Option<bool> ShowFrameRate = new("--fps") { Description = "Show the frame rate over the game." };
+    public readonly Option<bool> ShowFrameRate = new("--fps") { Description = "Show the real frame rate and frame time over the game." };
+
+    public readonly Option<bool> Uncapped = new("--uncapped") { Description = "Draw frames as fast as the machine goes instead of at most 90 per second (to measure frame rates)." };
+
+    public readonly Option<bool> DebugKeys = new("--debug-keys") { Description = "Hear the developers' keys too (F plays the death effect)." };
 
     public readonly Option<string?> Record = new("--record")
     {
@@ -98,7 +102,7 @@ internal sealed class PlayCommand
 
     public void AddTo(RootCommand root)
     {
-        foreach (Option option in new Option[] { Level, Endless, Scene, Windowed, FullScreen, Size, Mute, DataDirectory, Seed, Frames, Screenshot, Headless, ShowFrameRate, Record, Replay, Autoplay, ExportSounds })
+        foreach (Option option in new Option[] { Level, Endless, Scene, Windowed, FullScreen, Size, Mute, DataDirectory, Seed, Frames, Screenshot, Headless, ShowFrameRate, Uncapped, DebugKeys, Record, Replay, Autoplay, ExportSounds })
             root.Options.Add(option);
         // Asks only which options were given: reading a value that failed to parse would throw here.
         root.Validators.Add(result =>
@@ -128,6 +132,8 @@ internal sealed class PlayCommand
         Screenshot = result.GetValue(Screenshot),
         Headless = result.GetValue(Headless),
         ShowFrameRate = result.GetValue(ShowFrameRate),
+        Uncapped = result.GetValue(Uncapped),
+        DebugKeys = result.GetValue(DebugKeys),
         Record = result.GetValue(Record),
         Replay = result.GetValue(Replay),
         Autoplay = result.GetValue(Autoplay),

@@ -40,6 +40,12 @@ internal sealed record PlayOptions
 
     public bool ShowFrameRate { get; init; }
 
+    /// <summary>No cap on the frame rate in the window.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>The developers' keys reach the game (F plays the death effect, which strands a player on a keyboard).</summary>
+    public bool DebugKeys { get; init; }
+
     /// <summary>Write the input of the run here as a replay.</summary>
     public string? Record { get; init; }
 

@@ -7,11 +7,11 @@ using static Raylib_cs.Raylib;
 namespace Glimvale.Desktop.Input;
 
 /// <summary>Reads the mouse, keyboard and first gamepad once a frame into the one snapshot the engine takes.</summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput(bool debugKeys = false)
 {
     private readonly InputSnapshot _snapshot = new();
     private readonly MouseTouchTracker _mouse = new();
-    private readonly KeyboardReader _keyboard = new();
+    private readonly KeyboardReader _keyboard = new(debugKeys);
     private readonly GamepadDirections _gamepad = new();
     private bool _cancelPending;
 

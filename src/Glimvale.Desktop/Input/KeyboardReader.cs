@@ -7,9 +7,10 @@ namespace Glimvale.Desktop.Input;
 /// <summary>
 /// The keys held this frame. raylib's key states miss a key pressed and released between two frames, but its
 /// queue of pressed keys still has it; such a tap is reported as held for this one frame, so the game sees it go
-/// down and, next frame, up. Alt+Enter and F11 belong to the window and are taken out.
+/// down and, next frame, up. Alt+Enter and F11 belong to the window and are taken out, and so are the developers'
+/// keys unless they were asked for.
 /// </summary>
-internal sealed class KeyboardReader
+internal sealed class KeyboardReader(bool debugKeys = false)
 {
     public bool FullScreenToggleRequested { get; private set; }
 
@@ -31,6 +32,8 @@ internal sealed class KeyboardReader
             held |= KeyboardMap.Lookup(device).Bits;
         }
         var result = new KeySet(held);
+        if (!debugKeys)
+            result = result.Without(Key.F);
         return alt ? result.Without(Key.Enter) : result;
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Glimvale.Content;
+using Glimvale.Content.Levels;
 using Glimvale.Core;
 using Glimvale.Desktop.CommandLine;
 using Glimvale.Desktop.Logging;
@@ -45,7 +46,7 @@ internal static class GameLauncher
         {
             GameContent.Install(runtime);
             GameContent.InstallDesktop(runtime, paths);
-            SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList);
+            SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList, LevelCatalog.LevelsWithFiles().ToArray());
             if (choice.Entry == null)
             {
                 error.WriteLine(choice.Problem);

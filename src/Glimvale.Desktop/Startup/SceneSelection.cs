@@ -21,13 +21,15 @@ internal static class SceneSelection
     /// --level N by build index, --endless and --scene by name; with none of them the menu (build index 0) when the
     /// game has one, else the first level, else the demo scene.
     /// </summary>
-    public static SceneChoice Choose(PlayOptions options, SceneBuildList scenes)
+    /// <param name="levelsInBuild">The levels the build really has (their files are shipped); by default every level scene in the list.</param>
+    public static SceneChoice Choose(PlayOptions options, SceneBuildList scenes, IReadOnlyCollection<int>? levelsInBuild = null)
     {
         if (options.Level is int level)
         {
-            return scenes.Find(level) is { } entry
+            levelsInBuild ??= scenes.Entries.Where(e => e.BuildIndex > MenuBuildIndex).Select(e => e.BuildIndex).ToArray();
+            return scenes.Find(level) is { } entry && levelsInBuild.Contains(level)
                 ? Checked(entry, $"Level {level}")
-                : new SceneChoice(null, $"Level {level} is not in this build yet; try --scene {GameContent.DemoScene}.");
+                : new SceneChoice(null, $"Level {level} is not in this build; {LevelRanges.Describe(levelsInBuild)} {(levelsInBuild.Count == 1 ? "is" : "are")}.");
         }
         if (options.Endless)
         {

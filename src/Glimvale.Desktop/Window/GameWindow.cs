@@ -66,9 +66,9 @@ internal static class GameWindow
         runtime.Audio.Muted = options.Mute;
         runtime.Scenes.LoadNow(scene);
         RunSession session = plan.Begin(runtime, DefaultFrameRate);
-        var flow = new LevelFlow(runtime, session, plan.Output);
+        var outcomeLine = new OutcomeLine(session, plan.Output);
 
-        var input = new DesktopInput();
+        var input = new DesktopInput(options.DebugKeys);
         var delta = new FrameDelta(fixedStep: session.IsScripted || options.Record != null || options.Frames != null);
         FrameRateOverlay? overlay = options.ShowFrameRate ? new FrameRateOverlay(renderer.Fonts.Regular) : null;
         DisplaySettings display = runtime.Platform.Display;
@@ -90,7 +90,7 @@ internal static class GameWindow
             if (display.Version != displayVersion)
             {
                 displayVersion = display.Version;
-                targetFps = ApplyDisplay(display, ref fullScreenNoted);
+                targetFps = ApplyDisplay(display, options.Uncapped, ref fullScreenNoted);
             }
             if (IsWindowFocused() != focused)
             {
@@ -101,12 +101,13 @@ internal static class GameWindow
                 ToggleBorderlessWindowed();
 
             double now = clock.Elapsed.TotalSeconds;
-            float seconds = delta.Next(now - last, targetFps);
+            double realSeconds = now - last;
+            float seconds = delta.Next(realSeconds, targetFps);
             last = now;
             var letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasWidth, CanvasHeight);
             InputSnapshot snapshot = input.Read(letterbox, seconds);
             runtime.Frame(seconds, session.NextInput(snapshot));
-            flow.AfterFrame(seconds);
+            outcomeLine.AfterFrame();
 
             canvas.Begin();
             renderer.Draw(runtime);
@@ -117,7 +118,8 @@ internal static class GameWindow
             canvas.Present(letterbox);
             if (overlay != null)
             {
-                overlay.Update(seconds);
+                // Real time, not the game's step: repeatable runs step a fixed 1/90 s whatever the machine does.
+                overlay.Update((float)realSeconds);
                 overlay.Draw();
             }
             FunctionKeyGuard.HoldF12();
@@ -150,11 +152,12 @@ internal static class GameWindow
     /// <summary>
     /// The game's display settings, the desktop way: its frame rate is the cap; the canvas is always portrait 720 x
     /// 1280; full screen only when the player asks. There is one quality, so the quality level changes nothing.
+    /// Uncapped runs draw as fast as they can, and the game still steps at its own rate.
     /// </summary>
-    private static int ApplyDisplay(DisplaySettings display, ref bool fullScreenNoted)
+    private static int ApplyDisplay(DisplaySettings display, bool uncapped, ref bool fullScreenNoted)
     {
         int fps = display.TargetFrameRate > 0 ? display.TargetFrameRate : DefaultFrameRate;
-        SetTargetFPS(fps);
+        SetTargetFPS(uncapped ? 0 : fps);
         if (display.Resolution.FullScreen && !fullScreenNoted)
         {
             fullScreenNoted = true;

@@ -39,6 +39,7 @@ public sealed class CommandLineTests
         Assert.Equal(("FFL", "r.json", true), (scripted.Autoplay, scripted.Record, scripted.IsScripted));
         Assert.Equal("r.json", Parse("--replay", "r.json").Replay);
         Assert.Equal("sounds", Parse("--export-sounds", "sounds").ExportSounds);
+        Assert.Equal((true, true), (Parse("--uncapped", "--debug-keys").Uncapped, Parse("--debug-keys").DebugKeys));
     }
 
     [Theory]
@@ -58,6 +59,11 @@ public sealed class CommandLineTests
     [InlineData("--replay r.json --level 3", "A replay brings its own level")]
     [InlineData("--replay r.json --autoplay FF", "A replay brings its own level")]
     [InlineData("save check", "Required argument missing")]
+    [InlineData("--level 2 --level 3", "--level was given twice")]
+    [InlineData("--mute --fps --mute", "--mute was given twice")]
+    [InlineData("save show --data-dir a --data-dir b", "--data-dir was given twice")]
+    [InlineData("--data-dir /tmp/elsewhere save show", "--data-dir was given before 'save show'; give it after the verb")]
+    [InlineData("--seed 3 check-levels", "--seed is an option of a game run; 'check-levels' does not take it")]
     public void A_bad_command_line_gets_one_line_saying_what_is_wrong_then_the_usage_and_exit_code_2(string line, string expected)
     {
         var output = new StringWriter();
@@ -96,7 +102,7 @@ public sealed class CommandLineTests
         var output = new StringWriter();
         GlimvaleCommandLine.Run(new[] { "--help" }, output, new StringWriter());
         string help = output.ToString();
-        foreach (string option in new[] { "--level", "--endless", "--scene", "--windowed", "--fullscreen", "--size", "--mute", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--fps", "--version", "--record", "--replay", "--autoplay", "--export-sounds", "check-levels", "save" })
+        foreach (string option in new[] { "--level", "--endless", "--scene", "--windowed", "--fullscreen", "--size", "--mute", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--fps", "--uncapped", "--debug-keys", "--version", "--record", "--replay", "--autoplay", "--export-sounds", "check-levels", "save" })
             Assert.Contains(option, help, StringComparison.Ordinal);
     }
 }

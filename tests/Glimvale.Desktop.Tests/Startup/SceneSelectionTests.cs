@@ -52,10 +52,23 @@ public sealed class SceneSelectionTests
         }
         Assert.Contains("demo", SceneSelection.Choose(new PlayOptions { Scene = "swamp" }, bare).Problem!, StringComparison.Ordinal);
 
+        SceneBuildList all = Build(menu: true, level3: true);
+        Assert.Equal("Level 3 is not in this build; levels 1, 2, 4 and 5 are.", SceneSelection.Choose(new PlayOptions { Level = 3 }, all, new[] { 1, 2, 4, 5 }).Problem);
+        Assert.Equal("Level 99 is not in this build; levels 1 to 5 are.", SceneSelection.Choose(new PlayOptions { Level = 99 }, all, new[] { 1, 2, 3, 4, 5 }).Problem);
+
         var refusing = new SceneBuildList();
         refusing.Add(4, "level 4", () => { }, () => "level-04.json: tiles[2] is missing");
         SceneChoice refused = SceneSelection.Choose(new PlayOptions { Level = 4 }, refusing);
         Assert.Null(refused.Entry);
         Assert.Equal("Level 4 cannot be loaded: level-04.json: tiles[2] is missing", refused.Problem);
     }
+
+    [Theory]
+    [InlineData(new int[0], "no levels")]
+    [InlineData(new[] { 1 }, "level 1")]
+    [InlineData(new[] { 1, 2 }, "levels 1 and 2")]
+    [InlineData(new[] { 1, 2, 3, 4, 5 }, "levels 1 to 5")]
+    [InlineData(new[] { 9, 1, 2, 3, 8, 11, 12, 13, 14 }, "levels 1 to 3, 8, 9 and 11 to 14")]
+    public void The_levels_of_a_build_read_as_ranges(int[] levels, string expected) =>
+        Assert.Equal(expected, LevelRanges.Describe(levels));
 }
