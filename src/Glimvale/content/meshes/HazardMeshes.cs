@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Rendering;
 
@@ -10,16 +11,27 @@ namespace Glimvale.Content;
 /// </summary>
 public static class HazardMeshes
 {
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_spikeBase = new(BuildSpikeBase);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_spikeBlades = new(BuildSpikeBlades);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_signPole = new(() => Primitives.Cylinder(0.04f, 1.2f, 6).Moved(new Vector3(0f, 0.6f, 0f)));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_stopPlate = new(() => Plate(8, 0.32f, 22.5f));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_goPlate = new(() => Plate(16, 0.3f, 0f));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_cannon = new(BuildCannon);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_cannonBall = new(() => Primitives.Icosphere(0.34f, 1));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_spikeBall = new(BuildSpikeBall);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_cube = new(() => Primitives.Box(new Vector3(1.05f)));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_cubeEdges = new(BuildCubeEdges);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_targetRing = new(BuildTargetRing);
 
     /// <summary>A bevelled plate 1.5 across and 0.12 thick, its underside at y = 0.</summary>

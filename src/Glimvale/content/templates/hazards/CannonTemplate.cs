@@ -2,6 +2,7 @@ using System.Numerics;
 using Glimvale.Content.Looks;
 using Glimvale.Core;
 using Glimvale.Engine.Animation;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Rendering;
@@ -20,6 +21,7 @@ public static class CannonTemplate
     /// <summary>Seconds of a throw with the launcher's apex and gravity, plus the lowering before it.</summary>
     private const float FlightSeconds = 4f;
 
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Texture2D> s_dots = new(Dots);
 
     public sealed record Timing(float RiseSeconds, float DelayAfterRise, float Cooldown);
