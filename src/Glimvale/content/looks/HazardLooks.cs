@@ -14,7 +14,7 @@ public static class HazardLooks
     /// <summary>Red, the colour of "this kills": armed spikes, the ball and its warning, the stop sign.</summary>
     public static readonly Color Danger = new(1f, 0.16f, 0.1f);
 
-    public static readonly Color ArmedGlow = new(0.95f, 0.12f, 0.05f);
+    public static readonly Color ArmedGlow = new(1f, 0.06f, 0.02f);
 
     public static readonly Color DisarmedGlow = new(0.05f, 0.06f, 0.1f);
 

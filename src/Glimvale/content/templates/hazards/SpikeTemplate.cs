@@ -33,7 +33,7 @@ public static class SpikeTemplate
         SceneObject blades = Build.Child(visual.Transform, "Blades", s_down);
         SkinnedMeshRenderer bladeRenderer = blades.AddComponent<SkinnedMeshRenderer>();
         bladeRenderer.Mesh = HazardMeshes.SpikeBlades;
-        bladeRenderer.SharedMaterial = Materials.Lit("spike blades", new Color(0.55f, 0.55f, 0.62f), HazardLooks.DisarmedGlow);
+        bladeRenderer.SharedMaterial = Materials.Lit("spike blades", new Color(0.42f, 0.42f, 0.5f), HazardLooks.DisarmedGlow);
 
         SceneObject volume = HazardRig.DeadlyVolume(root, "SpikeCollider", new Vector3(1.4f, 0.75f, 1.4f), 0.45f);
         BoxCollider box = volume.GetComponent<BoxCollider>()!;
