@@ -94,7 +94,8 @@ public sealed class ShootingBall : PoolObject
             onKill();
             OnObjectDelete();
         }
-        if (other.SceneObject.Layer == burstLayer && _isLaunched && _checkForCollision)
+        // The floor's solid top, not the tile's trigger volume above it: a ball coming down on the piece meets the piece first.
+        if (!other.IsTrigger && other.SceneObject.Layer == burstLayer && _isLaunched && _checkForCollision)
         {
             AudioManager.instance?.PlaySound(ballDestroyedSound, Transform.Position);
             OnObjectDelete();

@@ -69,7 +69,7 @@ public sealed class CannonTests : HazardTest
         Assert.True(Host.RunUntil(() => ball.hasCollided, 90 * 5), "the ball never burst");
         Vector3 burst = ball.Transform.Position, centre = Top(target);
         Assert.InRange(Vector2.Distance(new Vector2(burst.X, burst.Z), new Vector2(centre.X, centre.Z)), 0f, 0.3f);
-        Assert.InRange(burst.Y - centre.Y, 0f, 1.2f);
+        Assert.InRange(burst.Y - centre.Y, -0.6f, 0.6f);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class CannonTests : HazardTest
     public void A_launched_ball_does_not_burst_on_the_floor_in_its_first_1_2_seconds()
     {
         ShootingBall ball = Ball();
-        ball.Transform.Position = Top(StripTile(0, 4)) + new Vector3(0f, 0.4f, 0f);
+        ball.Transform.Position = Top(StripTile(0, 4)) + new Vector3(0f, 0.2f, 0f);
         ball.setLaunched(true);
         Host.RunSeconds(1.15f);
         Assert.False(ball.hasCollided);

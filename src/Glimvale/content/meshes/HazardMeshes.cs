@@ -161,19 +161,13 @@ public static class HazardMeshes
     private static Mesh BuildTargetRing()
     {
         var builder = new MeshBuilder();
-        const int segments = 24;
-        const float inner = 0.62f, outer = 0.85f;
-        for (int i = 0; i < segments; i++)
-        {
-            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
-            int v0 = builder.AddVertex(new Vector3(MathF.Cos(a0) * inner, 0f, MathF.Sin(a0) * inner), Vector3.UnitY, Vector2.Zero);
-            int v1 = builder.AddVertex(new Vector3(MathF.Cos(a0) * outer, 0f, MathF.Sin(a0) * outer), Vector3.UnitY, Vector2.Zero);
-            int v2 = builder.AddVertex(new Vector3(MathF.Cos(a1) * outer, 0f, MathF.Sin(a1) * outer), Vector3.UnitY, Vector2.Zero);
-            int v3 = builder.AddVertex(new Vector3(MathF.Cos(a1) * inner, 0f, MathF.Sin(a1) * inner), Vector3.UnitY, Vector2.Zero);
-            builder.AddQuad(v0, v1, v2, v3);
-        }
+        builder.Append(Primitives.Torus(0.78f, 0.09f, 24, 4), Vector3.Zero, Quaternion.Identity, new Vector3(1f, 0.3f, 1f));
+        builder.Append(Primitives.Torus(0.3f, 0.06f, 16, 4), Vector3.Zero, Quaternion.Identity, new Vector3(1f, 0.3f, 1f));
         for (int i = 0; i < 4; i++)
-            builder.Append(Primitives.Plane(0.12f, 0.4f), Vector3.Transform(new Vector3(0f, 0f, 0.4f), Mathx.Euler(0f, 90f * i, 0f)), Mathx.Euler(0f, 90f * i, 0f), Vector3.One);
+        {
+            Quaternion turn = Mathx.Euler(0f, 90f * i, 0f);
+            builder.Append(Primitives.Box(new Vector3(0.1f, 0.02f, 0.36f)), Vector3.Transform(new Vector3(0f, 0f, 0.62f), turn), turn, Vector3.One);
+        }
         return builder.ToMesh("target ring");
     }
 }

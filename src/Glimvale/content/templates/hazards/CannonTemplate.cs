@@ -57,12 +57,13 @@ public static class CannonTemplate
     private static void Warning(SceneObject root, float seconds)
     {
         SceneObject warning = Build.Child(root.Transform, "LandingWarning");
-        ParticleSystem ring = Effects.TileGlow(warning, HazardLooks.Danger.WithAlpha(0.95f), 1f);
+        ParticleSystem ring = Effects.TileGlow(warning, HazardLooks.Danger, 1f);
         ring.Main.Looping = false;
         ring.Main.Duration = seconds;
         ring.Main.StartLifetime = 0.55f;
         ring.Emission.RateOverTime = 4f;
-        ring.SizeOverLifetime.Size = ParticleCurve.Linear(1.35f, 0.75f);
+        ring.SizeOverLifetime.Size = ParticleCurve.Linear(1.3f, 0.85f);
+        ring.ColorOverLifetime.Enabled = false;
         var renderer = warning.GetComponent<ParticleSystemRenderer>()!;
         renderer.Mesh = HazardMeshes.TargetRing;
         Material look = Materials.Soft("landing warning", HazardLooks.Danger);

@@ -17,8 +17,9 @@ namespace Glimvale.Content.Templates.Hazards;
 public static class SpikeTemplate
 {
     private const string BladesPath = "Visual/Blades";
-    private static readonly Vector3 s_down = new(0f, -0.66f, 0f);
-    private static readonly Vector3 s_up = new(0f, 0.02f, 0f);
+    // Hidden blades are squashed flat into the plate rather than sunk below it, so a spike waiting in the air shows none.
+    private static readonly Vector3 s_down = new(1f, 0.02f, 1f);
+    private static readonly Vector3 s_up = Vector3.One;
 
     public static EnemySpikeController Create(int tile, Vector3 tileTop, bool shouldFall, float dropHeight)
     {
@@ -30,7 +31,7 @@ public static class SpikeTemplate
 
         SceneObject visual = HazardRig.Upright(root, "Visual");
         Build.Mesh(Build.Child(visual.Transform, "Base"), HazardMeshes.SpikeBase, HazardLooks.Metal("spike base", new Color(0.12f, 0.02f, 0.02f)));
-        SceneObject blades = Build.Child(visual.Transform, "Blades", s_down);
+        SceneObject blades = Build.Child(visual.Transform, "Blades", new Vector3(0f, 0.04f, 0f), localScale: s_down);
         SkinnedMeshRenderer bladeRenderer = blades.AddComponent<SkinnedMeshRenderer>();
         bladeRenderer.Mesh = HazardMeshes.SpikeBlades;
         bladeRenderer.SharedMaterial = Materials.Lit("spike blades", new Color(0.42f, 0.42f, 0.5f), HazardLooks.DisarmedGlow);
@@ -67,15 +68,15 @@ public static class SpikeTemplate
             .AddBool(AnimationNames.SHOW_SPIKES_ANIMATION)
             .AddBool(AnimationNames.HIDE_SPIKES_ANIMATION)
             .AddBool(AnimationNames.BOUNCE_ANIMATION);
-        var overshoot = s_up + new Vector3(0f, 0.1f, 0f);
-        AnimatorState hidden = controller.AddState("HiddenPose", new AnimationClip("hidden").LocalPosition(BladesPath, Interpolation.Linear, (0f, s_down)));
+        var overshoot = new Vector3(1.05f, 1.18f, 1.05f);
+        AnimatorState hidden = controller.AddState("HiddenPose", new AnimationClip("hidden").LocalScale(BladesPath, Interpolation.Linear, (0f, s_down)));
         controller.AddState(AnimationNames.SHOW_SPIKES_ANIMATION, new AnimationClip("show", 0.18f)
-            .LocalPosition(BladesPath, Interpolation.Smooth, (0f, s_down), (0.11f, overshoot), (0.18f, s_up)));
+            .LocalScale(BladesPath, Interpolation.Smooth, (0f, s_down), (0.11f, overshoot), (0.18f, s_up)));
         AnimatorState hide = controller.AddState(AnimationNames.HIDE_SPIKES_ANIMATION, new AnimationClip("hide", 0.4f)
-            .LocalPosition(BladesPath, Interpolation.Smooth, (0f, s_up), (0.4f, s_down)));
+            .LocalScale(BladesPath, Interpolation.Smooth, (0f, s_up), (0.4f, s_down)));
         AnimatorState frozen = controller.AddState("Frozen", new AnimationClip("frozen", 0.5f, loop: true)
-            .LocalPosition(BladesPath, Interpolation.Smooth, (0f, s_up), (0.25f, overshoot), (0.5f, s_up)));
-        AnimatorState up = controller.AddState("Up", new AnimationClip("up").LocalPosition(BladesPath, Interpolation.Linear, (0f, s_up)));
+            .LocalScale(BladesPath, Interpolation.Smooth, (0f, s_up), (0.25f, overshoot), (0.5f, s_up)));
+        AnimatorState up = controller.AddState("Up", new AnimationClip("up").LocalScale(BladesPath, Interpolation.Linear, (0f, s_up)));
         controller.DefaultState = hidden;
         controller.AddTransition(hide, hidden).WithExitTime(1f);
         controller.AddAnyStateTransition(frozen).WhenTrue(AnimationNames.FREEZE_SPIKES_ANIMATION);
