@@ -48,6 +48,7 @@ public sealed class ShootingBall : PoolObject
         if (_boxCollider != null)
             _boxCollider.Enabled = false;
         _checkForCollision = false;
+        ParticleBuffers.Prepare(Transform);
         EventManager.StartListening(Events.DEATH_EVENT, onPlayerDied);
     }
 
