@@ -12,7 +12,6 @@ internal static class BenchCommand
         bench.Subcommands.Add(Render());
         bench.Subcommands.Add(Engine());
         bench.Subcommands.Add(Endless());
-        bench.Subcommands.Add(Level());
         return bench;
     }
 
@@ -52,21 +51,6 @@ internal static class BenchCommand
         };
         var command = new Command("endless", "Allocation and memory of a long endless run walked by the move bot.") { frames };
         command.SetAction(result => EndlessBench.Run(result.GetValue(frames) ?? EndlessBench.DefaultFrames, result.InvocationConfiguration.Output));
-        return command;
-    }
-
-    private static Command Level()
-    {
-        var level = new Argument<int>("level") { Description = "The level whose shipped replay is played." };
-        var warmUp = new Option<int?>("--warm-up")
-        {
-            Description = $"Frames played before measuring (default {LevelBench.DefaultWarmUpFrames}).",
-            HelpName = "N",
-            CustomParser = r => OptionParsers.WholeNumber(r, 0, 100_000),
-        };
-        var command = new Command("level", "Allocation and engine cost per frame of a level's shipped replay, played headless.") { level, warmUp };
-        command.SetAction(result => LevelBench.Run(result.GetValue(level), result.GetValue(warmUp) ?? LevelBench.DefaultWarmUpFrames,
-            Path.Combine(AppContext.BaseDirectory, "content", "replays"), result.InvocationConfiguration.Output));
         return command;
     }
 }

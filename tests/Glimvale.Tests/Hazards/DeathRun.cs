@@ -13,7 +13,7 @@ namespace Glimvale.Tests.Hazards;
 /// <summary>A headless run of one of the small hazard levels kept with the tests, at its own level number, watched for its killer.</summary>
 internal sealed class DeathRun
 {
-    public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Hazards", "Deaths");
+    public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Hazards", "DeathLevels");
 
     private DeathRun(HeadlessHost host, LevelFile file, KillerWitness witness)
     {

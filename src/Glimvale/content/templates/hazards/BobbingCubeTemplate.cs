@@ -17,8 +17,8 @@ public static class BobbingCubeTemplate
         holder.verticalDistance = verticalDistance;
 
         SceneObject visual = HazardRig.Upright(root, "Visual");
-        Build.Mesh(visual, HazardMeshes.Cube, HazardLooks.Metal("cube", new Color(0.02f, 0.08f, 0.12f)));
-        Build.Mesh(Build.Child(visual.Transform, "Edges"), HazardMeshes.CubeEdges, HazardLooks.Bright("cube edges", HazardLooks.CubeGlow));
+        Build.Mesh(visual, TrapMeshes.Cube, HazardLooks.Metal("cube", new Color(0.02f, 0.08f, 0.12f)));
+        Build.Mesh(Build.Child(visual.Transform, "Edges"), TrapMeshes.CubeEdges, HazardLooks.Bright("cube edges", HazardLooks.CubeGlow));
         Effects.Motes(Build.Child(visual.Transform, "Motes"), HazardLooks.CubeGlow, rate: 6f, radius: 0.7f, size: 0.08f, playOnAwake: true);
 
         SceneObject volume = HazardRig.DeadlyVolume(root, "Collider", new Vector3(1.05f), 0f);

@@ -26,7 +26,7 @@ public static class CannonBallTemplate
         body.UseGravity = false;
         ShootingBall shooting = ball.AddComponent<ShootingBall>();
         shooting.burstLayer = Layers.Floor;
-        Build.Mesh(ball, HazardMeshes.CannonBall, Materials.Lit("cannon ball", new Color(0.35f, 0.12f, 0.08f), new Color(1f, 0.3f, 0.05f)));
+        Build.Mesh(ball, TrapMeshes.CannonBall, Materials.Lit("cannon ball", new Color(0.35f, 0.12f, 0.08f), new Color(1f, 0.3f, 0.05f)));
 
         SceneObject glow = Build.Child(ball.Transform, "Glow");
         Effects.Glow(glow, new Color(1f, 0.45f, 0.1f, 0.7f), size: 1.3f, rate: 8f, lifetime: 0.5f);

@@ -40,7 +40,7 @@ public static class CannonTemplate
         Path(root);
 
         SceneObject visual = HazardRig.Upright(root, "Visual", -0.4f);
-        Build.Mesh(visual, HazardMeshes.Cannon, HazardLooks.Metal("cannon", new Color(0.35f, 0.12f, 0.02f)));
+        Build.Mesh(visual, TrapMeshes.Cannon, HazardLooks.Metal("cannon", new Color(0.35f, 0.12f, 0.02f)));
         SceneObject rim = Build.Child(visual.Transform, "MuzzleGlow", new Vector3(0f, 0.58f, 0f));
         Effects.Glow(rim, HazardLooks.CannonGlow.WithAlpha(0.6f), size: 1.2f, rate: 3f, lifetime: 1f, playOnAwake: true);
 
@@ -65,7 +65,7 @@ public static class CannonTemplate
         ring.SizeOverLifetime.Size = ParticleCurve.Linear(1.3f, 0.85f);
         ring.ColorOverLifetime.Enabled = false;
         var renderer = warning.GetComponent<ParticleSystemRenderer>()!;
-        renderer.Mesh = HazardMeshes.TargetRing;
+        renderer.Mesh = TrapMeshes.TargetRing;
         Material look = Materials.Soft("landing warning", HazardLooks.Danger);
         look.RenderQueue += 2;
         renderer.Material = look;

@@ -21,7 +21,7 @@ public static class SpikeBallTemplate
         ball._rotateSpeed = track.RotateSpeed;
 
         SceneObject visual = HazardRig.Upright(root, "Visual");
-        Build.Mesh(visual, HazardMeshes.SpikeBall, HazardLooks.Metal("spike ball", new Color(0.3f, 0.02f, 0.28f)));
+        Build.Mesh(visual, TrapMeshes.SpikeBall, HazardLooks.Metal("spike ball", new Color(0.3f, 0.02f, 0.28f)));
         Effects.Glow(Build.Child(visual.Transform, "Glow"), HazardLooks.SpikeBallGlow.WithAlpha(0.45f), size: 1.9f, rate: 4f, lifetime: 0.9f, playOnAwake: true);
 
         SceneObject volume = HazardRig.DeadlyVolume(root, "Collider", new Vector3(1.05f), 0f);

@@ -30,10 +30,10 @@ public static class SpikeTemplate
         spike._tileIndex = tile;
 
         SceneObject visual = HazardRig.Upright(root, "Visual");
-        Build.Mesh(Build.Child(visual.Transform, "Base"), HazardMeshes.SpikeBase, HazardLooks.Metal("spike base", new Color(0.12f, 0.02f, 0.02f)));
+        Build.Mesh(Build.Child(visual.Transform, "Base"), TrapMeshes.SpikeBase, HazardLooks.Metal("spike base", new Color(0.12f, 0.02f, 0.02f)));
         SceneObject blades = Build.Child(visual.Transform, "Blades", new Vector3(0f, 0.04f, 0f), localScale: s_down);
         SkinnedMeshRenderer bladeRenderer = blades.AddComponent<SkinnedMeshRenderer>();
-        bladeRenderer.Mesh = HazardMeshes.SpikeBlades;
+        bladeRenderer.Mesh = TrapMeshes.SpikeBlades;
         bladeRenderer.SharedMaterial = Materials.Lit("spike blades", new Color(0.42f, 0.42f, 0.5f), HazardLooks.DisarmedGlow);
 
         SceneObject volume = HazardRig.DeadlyVolume(root, "SpikeCollider", new Vector3(1.4f, 0.75f, 1.4f), 0.45f);
@@ -45,8 +45,8 @@ public static class SpikeTemplate
         contact._spikeController = spike;
         contact._killerEffect = Effects.Burst(HazardRig.Upright(root, "KillEffect", 0.5f), HazardLooks.Danger, 36, 3.2f, 0.18f, 0.9f);
 
-        spike._stopSign = Sign(root, "StopSign", HazardMeshes.StopPlate, HazardLooks.Danger);
-        spike._goSign = Sign(root, "GoSign", HazardMeshes.GoPlate, HazardLooks.Go);
+        spike._stopSign = Sign(root, "StopSign", TrapMeshes.StopPlate, HazardLooks.Danger);
+        spike._goSign = Sign(root, "GoSign", TrapMeshes.GoPlate, HazardLooks.Go);
         return spike;
     }
 
@@ -54,7 +54,7 @@ public static class SpikeTemplate
     {
         SceneObject sign = HazardRig.Upright(root, name);
         sign.Transform.LocalPosition += new Vector3(0.92f, 0.92f, 0f);
-        Build.Mesh(Build.Child(sign.Transform, "Pole"), HazardMeshes.SignPole, HazardLooks.Bright("sign pole", new Color(0.85f, 0.85f, 0.9f)));
+        Build.Mesh(Build.Child(sign.Transform, "Pole"), TrapMeshes.SignPole, HazardLooks.Bright("sign pole", new Color(0.85f, 0.85f, 0.9f)));
         Build.Mesh(Build.Child(sign.Transform, "Plate", new Vector3(0f, 1.3f, 0f)), plate, HazardLooks.Bright(name, color));
         sign.SetActive(false);
         return sign.Transform;

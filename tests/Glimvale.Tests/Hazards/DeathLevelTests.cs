@@ -3,7 +3,7 @@ using Glimvale.Replays;
 namespace Glimvale.Tests.Hazards;
 
 /// <summary>Small levels, one hazard each, whose replays walk the piece into the hazard: it dies, and by that hazard.</summary>
-public sealed class DeathReplayTests
+public sealed class DeathLevelTests
 {
     [Theory]
     [InlineData(30, "SpikeColliderController")]

@@ -6,10 +6,11 @@ using Glimvale.Engine.Rendering;
 namespace Glimvale.Content;
 
 /// <summary>
-/// The hazards' own low-poly meshes, y up, built once per process. Bodies are baked white or grey so that one
-/// dark, glowing material per hazard gives the colour; sizes are in world units on a 2-unit tile.
+/// The low-poly shapes of the traps: spikes and their signs, cannons and their balls, rolling spike balls and bobbing
+/// cubes, y up, built once per process. Bodies are baked white or grey so that one dark, glowing material per trap
+/// gives the colour; sizes are in world units on a 2-unit tile.
 /// </summary>
-public static class HazardMeshes
+public static class TrapMeshes
 {
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_spikeBase = new(BuildSpikeBase);
