@@ -29,12 +29,16 @@ public abstract class HazardTest : LevelTest
     protected SpikeControllerClock Clock(float hidden = 0.9f, float open = 0.9f, float beforeClose = 0.9f) =>
         Built(() => SpikeClockTemplate.Create(new SpikeClockTemplate.Rhythm(hidden, open, beforeClose)));
 
-    /// <summary>Replaces a named effect's clip with a quiet constant, so that how many play at once shows in the mix's level.</summary>
+    /// <summary>
+    /// Replaces a named effect's clip with a quiet constant and holds the music, so that how many of the effect play
+    /// at once shows in the mix's level.
+    /// </summary>
     protected CaptureAudioSink QuietEffect(string name)
     {
         var sink = new CaptureAudioSink();
         Runtime.Audio.Sink = sink;
-        foreach (Sound sound in AudioManager.instance!.soundsFX!)
+        AudioManager.instance!.StopMusic();
+        foreach (Sound sound in AudioManager.instance.soundsFX!)
         {
             if (sound.name == name)
                 sound.clip = new AudioClip(name, Enumerable.Repeat(0.01f, 24000).ToArray(), 48000, 1);
