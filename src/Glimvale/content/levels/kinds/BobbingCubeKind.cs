@@ -20,6 +20,8 @@ internal sealed class BobbingCubeKind : LevelObjectKind<BobbingCubeObject>
 
     public override TilePlacement Placement => HazardDrop.Placement;
 
+    public override bool IsHazard => true;
+
     protected override BobbingCubeObject Make(ObjectEntry entry)
     {
         (bool fall, float height) = HazardDrop.Read(entry);

@@ -26,6 +26,8 @@ internal sealed class CannonKind : LevelObjectKind<CannonObject>
 
     public override TilePlacement Placement => HazardDrop.Placement;
 
+    public override bool IsHazard => true;
+
     protected override CannonObject Make(ObjectEntry entry)
     {
         (bool fall, float height) = HazardDrop.Read(entry);

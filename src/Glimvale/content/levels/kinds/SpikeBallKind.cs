@@ -26,6 +26,8 @@ internal sealed class SpikeBallKind : LevelObjectKind<SpikeBallObject>
 
     public override TilePlacement Placement => HazardDrop.Placement;
 
+    public override bool IsHazard => true;
+
     protected override SpikeBallObject Make(ObjectEntry entry)
     {
         (bool fall, float height) = HazardDrop.Read(entry);

@@ -24,6 +24,8 @@ internal sealed class SpikeKind : LevelObjectKind<SpikeObject>
 
     public override TilePlacement Placement => HazardDrop.Placement;
 
+    public override bool IsHazard => true;
+
     protected override SpikeObject Make(ObjectEntry entry)
     {
         (bool fall, float height) = HazardDrop.Read(entry);
