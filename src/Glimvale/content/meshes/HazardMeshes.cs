@@ -19,7 +19,7 @@ public static class HazardMeshes
     private static readonly Lazy<Mesh> s_tracker = new(BuildTracker);
     private static readonly Lazy<Mesh> s_trackerRing = new(() => Primitives.Torus(0.5f, 0.06f, 20, 6));
     private static readonly Lazy<Mesh> s_wallJaw = new(BuildWallJaw);
-    private static readonly Lazy<Mesh> s_wallRail = new(() => Primitives.Box(new Vector3(1f, 0.06f, 0.1f)));
+    private static readonly Lazy<Mesh> s_unitBox = new(() => Primitives.Cube());
     private static readonly Lazy<Mesh> s_door = new(BuildDoor);
     private static readonly Lazy<Mesh> s_staticDoor = new(BuildStaticDoor);
     private static readonly Lazy<Mesh> s_staticDoorBars = new(BuildStaticDoorBars);
@@ -39,8 +39,8 @@ public static class HazardMeshes
     /// <summary>One jaw of the closing walls: a plate facing ±z, its inner face at z = 0, spanning x and y.</summary>
     public static Mesh WallJaw => s_wallJaw.Value;
 
-    /// <summary>A unit-long glowing rail along x, scaled to the track's length.</summary>
-    public static Mesh WallRail => s_wallRail.Value;
+    /// <summary>A unit cube, scaled into rails and glowing edges.</summary>
+    public static Mesh UnitBox => s_unitBox.Value;
 
     /// <summary>A door panel: its height along local x (the door stands rolled 90° about z), its width along y.</summary>
     public static Mesh Door => s_door.Value;
