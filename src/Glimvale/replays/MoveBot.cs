@@ -9,10 +9,13 @@ namespace Glimvale.Replays;
 /// <summary>
 /// Plays a level from a list of moves, swiping as a player would whenever the piece stands still and nothing else
 /// steers it. Moves: F, B, L, R swipe that way; '.' waits a quarter of a second; 'x' starts holding the dissolve key
-/// and 'o' lets it go. Its input is recorded to make a level's replay.
+/// and 'o' lets it go; a '*' at the end plays the moves again from the start, for as long as the run lasts (the
+/// endless mode's long runs). Its input is recorded to make a level's replay.
 /// </summary>
 public sealed class MoveBot : IInputScript
 {
+    public const char RepeatMark = '*';
+
     private const int SwipeFrames = 4;
     private const float SwipeLength = 150f;
     private static readonly Vector2 s_swipeStart = new(360f, 420f);
@@ -27,13 +30,16 @@ public sealed class MoveBot : IInputScript
     private long _waitUntil;
     private bool _holdingX;
 
+    private readonly bool _repeats;
+
     public MoveBot(string moves, int framesPerSecond = HeadlessHost.DefaultFramesPerSecond)
     {
-        _moves = moves;
+        _repeats = moves.Length > 1 && moves[^1] == RepeatMark;
+        _moves = _repeats ? moves[..^1] : moves;
         _frameSeconds = 1f / framesPerSecond;
     }
 
-    public bool IsFinished => _next >= _moves.Length && _swipeFrame < 0;
+    public bool IsFinished => !_repeats && _next >= _moves.Length && _swipeFrame < 0;
 
     private static bool PieceIsFree =>
         PlayerMotor.IS_IDLE && !PlayerStates.IS_BLOCKED && !PlayerStates.IS_REDIRECTING && !PlayerStates.IS_TELEPORTING && PlayerStates.IS_ALIVE;
@@ -44,6 +50,8 @@ public sealed class MoveBot : IInputScript
         _snapshot.SetKey(Key.X, _holdingX);
         if (_swipeFrame >= 0)
             return ContinueSwipe();
+        if (_repeats && _next >= _moves.Length)
+            _next = 0;
         if (frame < _waitUntil || _next >= _moves.Length || !PieceIsFree)
             return _snapshot;
 

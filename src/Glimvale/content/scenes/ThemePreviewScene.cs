@@ -2,6 +2,7 @@ using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Content.Levels.Kinds;
 using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Scenes;
 
@@ -11,6 +12,7 @@ namespace Glimvale.Content.Scenes;
 /// </summary>
 public static class ThemePreviewScene
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     public static readonly (string Name, int Level)[] Previews =
     {
         ("preview-day", GameVariables.THEME_1_LEVEL_START),

@@ -1,4 +1,4 @@
-using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Levels.Kinds;
 
@@ -12,7 +12,7 @@ public static class LevelObjectKinds
     private static readonly LevelObjectKind[] s_builtIn = Discover();
     private static readonly List<LevelObjectKind> s_kinds = new(s_builtIn);
 
-    static LevelObjectKinds() => GameProcess.RegisterReset(Reset);
+    static LevelObjectKinds() => StaticState.Register(typeof(LevelObjectKinds), Reset);
 
     /// <summary>The game's own kinds, by type name.</summary>
     public static IReadOnlyList<LevelObjectKind> BuiltIn => s_builtIn;

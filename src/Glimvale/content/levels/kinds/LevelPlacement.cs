@@ -9,13 +9,14 @@ internal static class LevelPlacement
         var byTile = new Dictionary<int, List<LevelObject>>();
         foreach (LevelObject o in objects)
         {
-            TilePlacement placement = LevelObjectKinds.Of(o).Placement;
-            foreach (int tile in LevelObjectKinds.Of(o).Occupies(o))
+            LevelObjectKind kind = LevelObjectKinds.Of(o);
+            TilePlacement placement = kind.Placement;
+            foreach (int tile in kind.Occupies(o))
             {
                 if (tile < 0)
                     continue;
                 if (tile == 0 && placement.OffStart)
-                    error($"{o.Path}.tile", $"tile 0 is where the piece starts; it cannot hold {LevelObjectKinds.Of(o).Noun}");
+                    error($"{o.Path}.tile", $"tile 0 is where the piece starts; it cannot hold {kind.Noun}");
                 if (!byTile.TryGetValue(tile, out List<LevelObject>? here))
                     byTile[tile] = here = new List<LevelObject>();
                 foreach (LevelObject other in here)
