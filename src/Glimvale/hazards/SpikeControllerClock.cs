@@ -1,4 +1,5 @@
 using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Scenes;
@@ -37,7 +38,7 @@ public sealed class SpikeControllerClock : Behaviour
     public bool phase2;
     public bool phase3;
 
-    static SpikeControllerClock() => GameProcess.RegisterReset(() => spikeClock = null);
+    static SpikeControllerClock() => StaticState.Register(typeof(SpikeControllerClock), () => spikeClock = null);
 
     /// <summary>The level's clock, found in the scene when none is stored; none (and an error logged) when the scene has none.</summary>
     public static SpikeControllerClock? instance
