@@ -11,15 +11,21 @@ public sealed class PlayerLaserTarget : Behaviour
 {
     public BoxCollider? _pieceCollider;
 
+    // The level start switches the box on during the floor reveal; this only undoes what it switched off itself.
+    private bool _switchedOff;
+
     protected override void OnEnable()
     {
-        if (_pieceCollider != null)
+        if (_pieceCollider != null && _switchedOff)
             _pieceCollider.Enabled = true;
+        _switchedOff = false;
     }
 
     protected override void OnDisable()
     {
-        if (_pieceCollider != null)
-            _pieceCollider.Enabled = false;
+        if (_pieceCollider == null || !_pieceCollider.Enabled)
+            return;
+        _pieceCollider.Enabled = false;
+        _switchedOff = true;
     }
 }

@@ -18,6 +18,11 @@ public sealed class LevelObjectKindTests
         ["portalSpawner"] = "",
         ["remove"] = "",
         ["safe"] = "",
+        ["closingWalls"] = "\"track\": \"X\"",
+        ["door"] = "\"tiles\": [7, 10]",
+        ["laserTurret"] = "\"facing\": \"Left\"",
+        ["staticDoor"] = "\"edge\": \"Forward\"",
+        ["tracker"] = "\"patrol\": [7]",
     };
 
     /// <summary>Kind, field, bad value (null: left out), what the message says.</summary>
@@ -50,6 +55,31 @@ public sealed class LevelObjectKindTests
         { "remove", "tile", "11", "tile 11 already holds the portal (objects[0])" },
         { "remove", "tile", "0", "tile 0 is where the piece starts; it cannot hold a remove marker" },
         { "safe", "tile", "1.5", "1.5 is not a whole number" },
+        { "closingWalls", "tile", "0", "tile 0 is where the piece starts" },
+        { "closingWalls", "track", "\"Y\"", "\"Y\" is not one of X, Z" },
+        { "closingWalls", "reach", "9", "9 is outside 1..6" },
+        { "closingWalls", "openSeconds", "0", "0 is outside" },
+        { "closingWalls", "shutSeconds", "\"a\"", "is not a number" },
+        { "closingWalls", "slideSeconds", "99", "99 is outside" },
+        { "door", "tile", "0", "tile 0 is where the piece starts" },
+        { "door", "tiles", "[12]", "12 is beyond the layout's 12 tiles" },
+        { "door", "lane", "\"Y\"", "is not one of" },
+        { "door", "side", "\"Up\"", "is not one of" },
+        { "door", "slideSeconds", "0", "is outside" },
+        { "door", "swingSeconds", "0", "is outside" },
+        { "door", "pauseSeconds", "-1", "is outside" },
+        { "laserTurret", "tile", "11", "tile 11 already holds the portal (objects[0])" },
+        { "laserTurret", "facing", null, "is missing" },
+        { "laserTurret", "cooldown", "0", "is outside" },
+        { "laserTurret", "initialDelay", "-1", "is outside" },
+        { "staticDoor", "tile", "0", "tile 0 is where the piece starts" },
+        { "staticDoor", "edge", "\"Forward_Left\"", "is not one of" },
+        { "staticDoor", "float", "5", "is outside" },
+        { "tracker", "tile", "0", "tile 0 is where the piece starts" },
+        { "tracker", "patrol", "[4]", "tile 4 is listed twice in a row" },
+        { "tracker", "legSeconds", "0", "is outside" },
+        { "tracker", "turnSeconds", "0", "is outside" },
+        { "tracker", "spin", "99", "is outside" },
     };
 
     public static TheoryData<string> Kinds => new(s_good.Keys);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Rendering;
 
@@ -14,14 +15,23 @@ public static class HazardMeshes
     private static readonly Color s_metal = new(0.22f, 0.2f, 0.28f, 1f);
     private static readonly Color s_steel = new(0.45f, 0.42f, 0.52f, 1f);
 
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_turret = new(BuildTurret);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_turretLens = new(() => Primitives.Cylinder(0.17f, 0.08f, 14));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_tracker = new(BuildTracker);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_trackerRing = new(() => Primitives.Torus(0.5f, 0.06f, 20, 6));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_wallJaw = new(BuildWallJaw);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_unitBox = new(() => Primitives.Cube());
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_door = new(BuildDoor);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_staticDoor = new(BuildStaticDoor);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_staticDoorBars = new(BuildStaticDoorBars);
 
     /// <summary>A turret standing on y = 0: a squat base, a head and a barrel looking along +z.</summary>
