@@ -40,7 +40,7 @@ internal sealed class DoorKind : LevelObjectKind<DoorObject>
         obj.Transform.Position = scene.TileTop(o.Tile) + new Vector3(-EntryOffset, 0.85f, 0f);
         obj.Transform.Rotation = Mathx.Euler(0f, o.LaneAlongZ ? 0f : 90f, 90f);
         Build.Mesh(obj, HazardMeshes.Door, HazardParts.Body("door"));
-        Build.Trigger(obj, new Vector3(1.5f, 1.7f, 0.3f));
+        Build.Trigger(obj, new Vector3(1.5f, 1.5f, 0.3f));
         DoorController door = obj.AddComponent<DoorController>();
         door._startingIndex = o.Tile;
         door._tileIndexesToTraverse = new List<int>(o.Tiles.Count + 1) { o.Tile };
