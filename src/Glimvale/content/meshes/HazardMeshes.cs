@@ -22,7 +22,7 @@ public static class HazardMeshes
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_tracker = new(BuildTracker);
     [ProcessWideCache("built once on first use and never changed")]
-    private static readonly Lazy<Mesh> s_trackerRing = new(() => Primitives.Torus(0.5f, 0.06f, 20, 6));
+    private static readonly Lazy<Mesh> s_trackerRing = new(() => Primitives.Torus(0.5f, 0.1f, 20, 6));
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_wallJaw = new(BuildWallJaw);
     [ProcessWideCache("built once on first use and never changed")]

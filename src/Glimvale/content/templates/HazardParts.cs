@@ -63,7 +63,7 @@ public static class HazardParts
         ps.Main.Duration = seconds;
         ps.Main.StartLifetime = lifetime;
         ps.Main.StartSpeed = speed;
-        ps.Main.StartSize = new FloatRange(0.16f, 0.24f);
+        ps.Main.StartSize = new FloatRange(0.22f, 0.32f);
         ps.Main.MaxParticles = (int)MathF.Ceiling(rate * lifetime) + 8;
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;
         ps.Emission.RateOverTime = rate;

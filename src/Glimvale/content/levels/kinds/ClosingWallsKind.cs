@@ -76,7 +76,8 @@ internal sealed class ClosingWallsKind : LevelObjectKind<ClosingWallsObject>
         {
             SceneObject jaw = Build.Child(walls.Transform, name, new Vector3(0f, 0f, side * OpenGap), side > 0f ? null : new Vector3(0f, 180f, 0f));
             Build.Mesh(jaw, HazardMeshes.WallJaw, jawLook);
-            SceneObject edge = Build.Child(jaw.Transform, "Edge", new Vector3(0f, 0f, 0.02f), localScale: new Vector3(1.5f, 1.3f, 0.04f));
+            // The inner face glows: the jaws' danger shows whichever way they have spun.
+            SceneObject edge = Build.Child(jaw.Transform, "Face", new Vector3(0f, 0f, -0.02f), localScale: new Vector3(1.3f, 1.1f, 0.04f));
             Build.Mesh(edge, HazardMeshes.UnitBox, edgeLook);
         }
         walls.AddComponent<Animator>().Controller = ClapAnimation();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimvale.Content.Templates;
 using Glimvale.Engine.Maths;
+using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Hazards;
 
@@ -54,8 +55,12 @@ internal sealed class DoorKind : LevelObjectKind<DoorObject>
 
         SceneObject glow = Build.Child(obj.Transform, "WireGlow");
         door._wireGlow = Effects.Motes(glow, HazardParts.Danger, rate: 16f, radius: 0.75f, size: 0.09f, speed: 0.15f, lifetime: 0.9f, world: false);
-        SceneObject edge = Build.Child(obj.Transform, "Edge", new Vector3(0.7f, 0f, 0f), localScale: new Vector3(0.06f, 1.62f, 0.2f));
-        Build.Mesh(edge, HazardMeshes.UnitBox, HazardParts.Glowing("door edge", HazardParts.Danger));
+        // A glowing pane through the panel, seen from both sides, and a bright top edge.
+        Material glowing = HazardParts.Glowing("door glow", HazardParts.Danger);
+        SceneObject pane = Build.Child(obj.Transform, "Pane", localScale: new Vector3(1.1f, 1.2f, 0.16f));
+        Build.Mesh(pane, HazardMeshes.UnitBox, glowing);
+        SceneObject edge = Build.Child(obj.Transform, "Edge", new Vector3(0.76f, 0f, 0f), localScale: new Vector3(0.06f, 1.62f, 0.2f));
+        Build.Mesh(edge, HazardMeshes.UnitBox, glowing);
 
         SceneObject holderObject = Build.Child(obj.Transform, "Holder");
         DoorHolderController holder = holderObject.AddComponent<DoorHolderController>();
