@@ -47,11 +47,20 @@ public sealed class DoorController : KillerEntity
     private Quaternion _turnFromRotation;
     private Quaternion _turnToRotation;
 
+    // The door's look is its own mesh and the glowing parts on it: all of it stays hidden until the door comes in.
+    private List<MeshRenderer> _looks = new();
+
     protected override void Awake()
     {
         _meshRenderer = GetComponent<MeshRenderer>();
-        if (_meshRenderer != null)
-            _meshRenderer.Enabled = false;
+        _looks = SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        ShowLooks(false);
+    }
+
+    private void ShowLooks(bool shown)
+    {
+        for (int i = 0; i < _looks.Count; i++)
+            _looks[i].Enabled = shown;
     }
 
     public void initialize()
@@ -59,8 +68,7 @@ public sealed class DoorController : KillerEntity
         _startPosition = Transform.LocalPosition;
         _offsetX = CornerOffset;
         _offsetZ = CornerOffset;
-        if (_meshRenderer != null)
-            _meshRenderer.Enabled = true;
+        ShowLooks(true);
         _wireGlow?.Play();
         pickTile();
     }
