@@ -65,6 +65,7 @@ public sealed class LevelObjectKindTests
         { "door", "tiles", "[12]", "12 is beyond the layout's 12 tiles" },
         { "door", "lane", "\"Y\"", "is not one of" },
         { "door", "side", "\"Up\"", "is not one of" },
+        { "door", "enterFrom", "\"Up\"", "is not one of Left, Right" },
         { "door", "slideSeconds", "0", "is outside" },
         { "door", "swingSeconds", "0", "is outside" },
         { "door", "pauseSeconds", "-1", "is outside" },
