@@ -1,4 +1,7 @@
+using System.Numerics;
 using Glimvale.Core;
+using Glimvale.Engine.Maths;
+using Glimvale.Engine.Physics;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Timing;
@@ -55,6 +58,23 @@ public sealed class LaserTurretTests : LevelTest
         Turret.GetComponent<FallingObject>()!._shouldFall = false;
         Assert.Empty(ShotTimes(8f, out float landed));
         Assert.True(float.IsNaN(landed));
+    }
+
+    [Fact]
+    public void Beam_particles_reaching_anything_off_the_player_layer_do_nothing()
+    {
+        LoadTurret();
+        LaserParticles beam = SceneObject.FindObjectOfType<LaserParticles>()!;
+        beam.GetComponent<ParticleSystem>()!.Collision.CollidesWith = LayerMask.Everything;
+        var decoy = new SceneObject("decoy");
+        decoy.Transform.Position = Tile(StripTile(0, 4)).Transform.Position + new Vector3(0f, 1f, 0f);
+        decoy.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
+        new SceneObject("first", decoy.Transform);
+        new SceneObject("second", decoy.Transform);
+        Assert.True(Host.RunUntil(() => Turret._onCD, 90 * 8), "the turret never fired");
+        RunSeconds(0.8f);
+        Assert.False(beam._killerEffect!.IsAlive);
+        Assert.True(PlayerStates.IS_ALIVE);
     }
 
     [Theory]
