@@ -80,10 +80,11 @@ public sealed class ClosingWallsTests : LevelTest
     {
         // A track along the middle lane that reaches back over the start tile, where the piece waits as a ghost.
         Load($"{{\"type\": \"closingWalls\", \"tile\": {StripTile(0, 1)}, \"track\": \"Z\", \"reach\": 1, \"openSeconds\": 0.4, \"shutSeconds\": 0.5, \"slideSeconds\": 0.4}}, {{\"type\": \"portal\", \"tile\": 24}}");
+        var deaths = new DeathCounter();
         Glimvale.Core.PlayerStates.IS_INVULNERABLE = true;
         Assert.True(Host.RunUntil(() => Walls.remainClosed, 90 * 40), "the walls never closed on the piece");
         RunSeconds(3f);
-        Assert.True(Glimvale.Core.PlayerStates.IS_ALIVE);
+        Assert.Equal(0, deaths.Count);
         Assert.True(Walls._colliderEnemy!.SceneObject.ActiveSelf);
     }
 }

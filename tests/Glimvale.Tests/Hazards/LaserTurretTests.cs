@@ -64,6 +64,7 @@ public sealed class LaserTurretTests : LevelTest
     public void Beam_particles_reaching_anything_off_the_player_layer_do_nothing()
     {
         LoadTurret();
+        var deaths = new DeathCounter();
         LaserParticles beam = SceneObject.FindObjectOfType<LaserParticles>()!;
         beam.GetComponent<ParticleSystem>()!.Collision.CollidesWith = LayerMask.Everything;
         var decoy = new SceneObject("decoy");
@@ -74,7 +75,7 @@ public sealed class LaserTurretTests : LevelTest
         Assert.True(Host.RunUntil(() => Turret._onCD, 90 * 8), "the turret never fired");
         RunSeconds(0.8f);
         Assert.False(beam._killerEffect!.IsAlive);
-        Assert.True(PlayerStates.IS_ALIVE);
+        Assert.Equal(0, deaths.Count);
     }
 
     [Theory]
@@ -83,6 +84,7 @@ public sealed class LaserTurretTests : LevelTest
     public void The_beam_kills_through_its_particles_unless_the_piece_is_dissolved(bool dissolved, bool dies)
     {
         LoadTurret();
+        var deaths = new DeathCounter();
         for (int i = 0; i < 4; i++)
             Step(MoveDirections.Forward);
         if (dissolved)
@@ -91,7 +93,7 @@ public sealed class LaserTurretTests : LevelTest
         LaserCollider body = SceneObject.FindObjectOfType<LaserCollider>()!;
         Assert.True(Host.RunUntil(() => !PlayerStates.IS_ALIVE || Turret._onCD, 90 * 8), "the turret never fired");
         RunSeconds(0.6f);
-        Assert.Equal(!dies, PlayerStates.IS_ALIVE);
+        Assert.Equal(dies ? 1 : 0, deaths.Count);
         Assert.Equal(dies, beam._killerEffect!.IsAlive);
         Assert.False(body._killerEffect!.IsAlive);
     }

@@ -15,12 +15,15 @@ public sealed class StaticDoorTests : LevelTest
         Load($"{{\"type\": \"staticDoor\", \"tile\": {StripTile(0, 2)}, \"edge\": \"Forward\"}}, {{\"type\": \"staticDoor\", \"tile\": {StripTile(1, 2)}, \"edge\": \"Forward\"}}, "
             + $"{{\"type\": \"diagonal\", \"tile\": {StripTile(0, 2)}, \"direction\": \"Forward_Right\"}}, {{\"type\": \"portal\", \"tile\": 24}}",
             "{\"shakingDelay\": 30.0, \"shakingDuration\": 1.0}");
-        StaticDoorController door = SceneObject.FindObjectOfType<StaticDoorController>()!;
-        Assert.True(Host.RunUntil(() => door.Transform.Parent!.SceneObject.GetComponent<FallingObject>()!._hasLanded, 90 * 5), "the doors never landed");
+        var deaths = new DeathCounter();
+        List<StaticDoorController> doors = SceneObject.FindObjectsOfType<StaticDoorController>();
+        Assert.Equal(2, doors.Count);
+        Assert.True(Host.RunUntil(() => doors.TrueForAll(d => d.Transform.Parent!.SceneObject.GetComponent<FallingObject>()!._hasLanded), 90 * 5), "the doors never landed");
+        RunSeconds(0.5f);
         Step(MoveDirections.Forward);
         if (diagonal)
         {
-            Step(MoveDirections.Forward);
+            Motor.setNextMoveDirection(MoveDirections.Forward, false);
             RunSeconds(2f);
         }
         else
@@ -30,6 +33,6 @@ public sealed class StaticDoorTests : LevelTest
             Motor.setNextMoveDirection(MoveDirections.Forward, false);
             RunSeconds(1f);
         }
-        Assert.Equal(survives, PlayerStates.IS_ALIVE);
+        Assert.Equal(survives ? 0 : 1, deaths.Count);
     }
 }

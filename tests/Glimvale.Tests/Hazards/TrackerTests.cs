@@ -56,10 +56,12 @@ public sealed class TrackerTests : LevelTest
     [InlineData("none", 1, false)]
     [InlineData("dissolved before", 0, true)]
     [InlineData("dissolved after detection", 1, true)]
+    [InlineData("invulnerable after detection", 1, true)]
     public void A_dissolved_player_neither_wakes_a_tracker_nor_dies_in_its_beam(string state, int detections, bool survives)
     {
         using var log = Log.Capture();
         LoadTracker(legSeconds: 0.8f, turnSeconds: 5f);
+        var deaths = new DeathCounter();
         int before = 0;
         if (state == "dissolved before")
         {
@@ -76,9 +78,12 @@ public sealed class TrackerTests : LevelTest
         }
         if (state == "dissolved after detection")
             Dissolve();
+        // Invulnerable with its box still on, as during the hop of a double step: the beam must spare it.
+        if (state == "invulnerable after detection")
+            PlayerStates.IS_INVULNERABLE = true;
         RunSeconds(3.5f);
         Assert.Equal(detections, Detections(log) - before);
-        Assert.Equal(survives, PlayerStates.IS_ALIVE);
+        Assert.Equal(survives ? 0 : 1, deaths.Count);
         Assert.Equal(!survives, log.Contains("Kill player laser tracker"));
     }
 
