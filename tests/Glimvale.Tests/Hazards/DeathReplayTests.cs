@@ -5,7 +5,10 @@ using Glimvale.Replays;
 
 namespace Glimvale.Tests.Hazards;
 
-/// <summary>Recorded runs that die on one hazard each: the hazard that shows its kill effect is the one that killed.</summary>
+/// <summary>
+/// Recorded runs that die on one hazard each: the hazard whose kill effect shows in the frame of the death is the one
+/// that killed (the screens that follow a death outlast the effects, so the frame is caught as it happens).
+/// </summary>
 public sealed class DeathReplayTests
 {
     private static bool Played(ParticleSystem? effect) => effect != null && effect.IsAlive;
@@ -64,8 +67,11 @@ public sealed class DeathReplayTests
         Assert.Null(ReplayRunner.Mismatch(replay));
         LevelRun run = LevelRun.Start(replay.Level, replay.Seed, out string? error)!;
         Assert.Null(error);
-        RunOutcome outcome = run.Play(replay.Input, replay.Input.FrameCount);
-        Assert.Equal(RunOutcome.Died, outcome.Outcome);
+        var session = new RunSession(run.Host.Runtime, replay.Input, replay.Input.FrameCount);
+        var deaths = new DeathCounter();
+        for (long f = 0; f < replay.Input.FrameCount && deaths.Count == 0; f++)
+            run.Host.Step(session.NextInput(null));
+        Assert.Equal(1, deaths.Count);
         Assert.Equal(killer, Killer());
     }
 }
