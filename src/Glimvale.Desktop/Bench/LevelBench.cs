@@ -3,6 +3,7 @@ using Glimvale.Desktop.Drawing;
 using Glimvale.Desktop.Logging;
 using Glimvale.Desktop.Startup;
 using Glimvale.Desktop.Window;
+using Glimvale.Core;
 using Glimvale.Engine.Platform;
 using Glimvale.Player;
 using Glimvale.Replays;
@@ -11,8 +12,8 @@ using static Raylib_cs.Raylib;
 namespace Glimvale.Desktop.Bench;
 
 /// <summary>
-/// "bench level N": the level's shipped replay played on the headless host, weighed as a player meets it. After the
-/// level's start (reveal, first appearance, hazards dropping in) it reports the bytes allocated per frame; with a
+/// "bench level N": the level's shipped replay played on the headless host, weighed as a player meets it, from the
+/// end of the level's start (reveal, first appearance) to the portal: the bytes allocated per frame; with a
 /// display it plays the replay again, drawing every frame into a hidden canvas, and reports the draws per frame.
 /// With a route the move bot walks it instead and the piece rests at its end, to weigh the level's hazards alone.
 /// </summary>
@@ -52,6 +53,9 @@ internal static class LevelBench
         return ExitCodes.Success;
     }
 
+    /// <summary>Play is over once the piece is in the portal or dead: the screens that follow are not the level's cost.</summary>
+    private static bool LevelOver => PlayerStates.HAS_FINISHED || !PlayerStates.IS_ALIVE;
+
     private static (long Measured, long Bytes, long Worst) Weigh(LevelRun run, RunSession session, long frames, Func<long, bool> weighed)
     {
         long measured = 0, bytes = 0, worst = 0;
@@ -60,6 +64,8 @@ internal static class LevelBench
             long before = GC.GetAllocatedBytesForCurrentThread();
             run.Host.Step(session.NextInput(null));
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (LevelOver)
+                break;
             if (!weighed(f))
                 continue;
             measured++;
@@ -122,6 +128,8 @@ internal static class LevelBench
             for (long f = 0; f < replay.Input.FrameCount && !session.IsOver; f++)
             {
                 run.Host.Step(session.NextInput(null));
+                if (LevelOver)
+                    break;
                 canvas.Begin();
                 renderer.Draw(run.Host.Runtime);
                 canvas.End();
