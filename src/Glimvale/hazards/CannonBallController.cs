@@ -59,6 +59,8 @@ public sealed class CannonBallController : Behaviour
         if (_shootingBall == null)
             Log.Error($"Cannon on tile {_tileIndex}: the scene has no ball template named \"{BallTemplateName}\".");
         _fireBall_landing_warning = Transform.ChildCount > 3 ? Transform.GetChild(3).SceneObject.GetComponent<ParticleSystem>() : null;
+        ParticleBuffers.Prepare(_fireBall_landing_warning?.Transform);
+        ParticleBuffers.Prepare(_killerEffect?.Transform);
         TileScript? tile = WorldInitializer.findTile(_tileIndex);
         if (tile == null)
             return;

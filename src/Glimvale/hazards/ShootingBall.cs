@@ -35,6 +35,9 @@ public sealed class ShootingBall : PoolObject
     // Arming is a time stamp checked each frame rather than a delayed call, which would allocate per shot.
     private float _armAt = float.PositiveInfinity;
 
+    // The contact that kills the player may reach the player before the ball; the ball still bursts on it then.
+    private long _playerDiedAtFrame = -1;
+
     public override void Initialize()
     {
         _meshRenderer = GetComponentInChildren<MeshRenderer>();
@@ -45,7 +48,15 @@ public sealed class ShootingBall : PoolObject
         if (_boxCollider != null)
             _boxCollider.Enabled = false;
         _checkForCollision = false;
+        ParticleBuffers.Prepare(Transform);
+        EventManager.StartListening(Events.DEATH_EVENT, onPlayerDied);
     }
+
+    protected override void OnDestroy() => EventManager.StopListening(Events.DEATH_EVENT, onPlayerDied);
+
+    private void onPlayerDied() => _playerDiedAtFrame = Clock.FrameCount;
+
+    private bool PlayerWasAlive => PlayerStates.IS_ALIVE || _playerDiedAtFrame == Clock.FrameCount;
 
     public override void OnObjectReuse()
     {
@@ -78,13 +89,14 @@ public sealed class ShootingBall : PoolObject
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(TAGS.PLAYER_TAG) && PlayerStates.isKillable() && PlayerStates.IS_ALIVE)
+        if (!hasCollided && other.CompareTag(TAGS.PLAYER_TAG) && PlayerStates.isKillable() && PlayerWasAlive)
         {
             AudioManager.instance?.PlaySoundIgnorePosition(ballDestroyedSound);
             onKill();
             OnObjectDelete();
         }
-        if (other.SceneObject.Layer == burstLayer && _isLaunched && _checkForCollision)
+        // The floor's solid top, not the tile's trigger volume above it: a ball coming down on the piece meets the piece first.
+        if (!other.IsTrigger && other.SceneObject.Layer == burstLayer && _isLaunched && _checkForCollision)
         {
             AudioManager.instance?.PlaySound(ballDestroyedSound, Transform.Position);
             OnObjectDelete();
