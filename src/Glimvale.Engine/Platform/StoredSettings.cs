@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Glimvale.Engine.Platform.Json;
 
 namespace Glimvale.Engine.Platform;
 
@@ -117,28 +118,24 @@ public sealed class StoredSettings
             return;
         }
 
-        List<string>? odd = null;
-        try
+        using JsonText? json = JsonText.Parse(Path.GetFileName(path), bytes, new JsonReadLimits { MaxBytes = MaxFileBytes }, out JsonReadProblem? problem);
+        if (json == null)
         {
-            using JsonDocument document = JsonDocument.Parse(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                SetAside(path, $"it holds a JSON {document.RootElement.ValueKind} instead of an object");
-                return;
-            }
-            foreach (JsonProperty entry in document.RootElement.EnumerateObject())
-            {
-                if (entry.Name.Length > 0 && entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int value))
-                    _values[entry.Name] = value;
-                else
-                    (odd ??= new List<string>()).Add(entry.Name);
-            }
-        }
-        catch (JsonException e)
-        {
-            _values.Clear();
-            SetAside(path, $"it is not valid JSON: {e.Message}");
+            SetAside(path, $"it cannot be read: {problem!.Detail}");
             return;
+        }
+        if (json.Root.ValueKind != JsonValueKind.Object)
+        {
+            SetAside(path, $"it holds a JSON {json.Root.ValueKind} instead of an object");
+            return;
+        }
+        List<string>? odd = null;
+        foreach (JsonProperty entry in json.Root.EnumerateObject())
+        {
+            if (entry.Name.Length > 0 && entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int value))
+                _values[entry.Name] = value;
+            else
+                (odd ??= new List<string>()).Add(entry.Name);
         }
         if (odd != null)
             SetAside(path, $"the entries {string.Join(", ", odd.Select(k => $"'{k}'"))} are not whole numbers and were dropped");

@@ -46,6 +46,25 @@ public sealed class Rijndael
         return text;
     }
 
+    /// <summary>The decrypted bytes untouched, for readers that check the text themselves; null with <paramref name="error"/> when they cannot be had.</summary>
+    public byte[]? DecryptToBytes(byte[] soup, string key, out string? error)
+    {
+        error = null;
+        try
+        {
+            if (soup == null || soup.Length == 0)
+                throw new ArgumentNullException(nameof(soup));
+            using Aes aes = CreateCipher(key);
+            return aes.DecryptCbc(soup, aes.IV);
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+            Log.Error($"Error: {e.Message}");
+            return null;
+        }
+    }
+
     public byte[] EncryptStringToBytes(string plainText, byte[] Key, byte[] IV)
     {
         if (string.IsNullOrEmpty(plainText))

@@ -52,9 +52,13 @@ public sealed class LevelRun
     }
 
     /// <summary>Runs frames fed by <paramref name="input"/> until the run is over or <paramref name="maxFrames"/> have passed.</summary>
-    public RunOutcome Play(IInputScript input, long maxFrames, Func<bool>? inputFinished = null)
+    public RunOutcome Play(IInputScript input, long maxFrames) => Play(new RunSession(Host.Runtime, input, maxFrames, record: true), maxFrames);
+
+    /// <summary>Runs frames the move bot plays until the run is over or <paramref name="maxFrames"/> have passed.</summary>
+    public RunOutcome Play(MoveBot bot, long maxFrames) => Play(new RunSession(Host.Runtime, bot, record: true), maxFrames);
+
+    private RunOutcome Play(RunSession session, long maxFrames)
     {
-        var session = new RunSession(Host.Runtime, input, inputFinished == null ? maxFrames : 0, inputFinished, record: true);
         for (long i = 0; i < maxFrames && !session.IsOver; i++)
             Host.Step(session.NextInput(null));
         Recording = session.Recording!;

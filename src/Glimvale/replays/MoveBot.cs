@@ -9,13 +9,18 @@ namespace Glimvale.Replays;
 /// <summary>
 /// Plays a level from a list of moves, swiping as a player would whenever the piece stands still and nothing else
 /// steers it. Moves: F, B, L, R swipe that way; '.' waits a quarter of a second; 'x' starts holding the dissolve key
-/// and 'o' lets it go. Its input is recorded to make a level's replay.
+/// and 'o' lets it go. Its input is recorded to make a level's replay. A run it plays ends
+/// <see cref="SettleSeconds"/> of game time after its last move at the latest, so no list of moves can keep a run
+/// going for ever (a piece left on the start tile never falls).
 /// </summary>
 public sealed class MoveBot : IInputScript
 {
     private const int SwipeFrames = 4;
     private const float SwipeLength = 150f;
     private static readonly Vector2 s_swipeStart = new(360f, 420f);
+
+    /// <summary>Game time a run goes on after the bot's last move, for the move to play out.</summary>
+    public const float SettleSeconds = 10f;
 
     private readonly string _moves;
     private readonly float _frameSeconds;
@@ -31,7 +36,16 @@ public sealed class MoveBot : IInputScript
     {
         _moves = moves;
         _frameSeconds = 1f / framesPerSecond;
+        SettleFrames = (long)MathF.Round(SettleSeconds * framesPerSecond);
     }
+
+    public long SettleFrames { get; }
+
+    /// <summary>The frame the bot last did anything in: took a move from its list or moved a finger.</summary>
+    public long LastMoveFrame { get; private set; }
+
+    /// <summary>Whether the run it plays has had its <see cref="SettleSeconds"/> after the last move.</summary>
+    public bool HasSettled(long frame) => frame - LastMoveFrame >= SettleFrames;
 
     public bool IsFinished => _next >= _moves.Length && _swipeFrame < 0;
 
@@ -43,9 +57,13 @@ public sealed class MoveBot : IInputScript
         _snapshot.Clear();
         _snapshot.SetKey(Key.X, _holdingX);
         if (_swipeFrame >= 0)
+        {
+            LastMoveFrame = frame;
             return ContinueSwipe();
+        }
         if (frame < _waitUntil || _next >= _moves.Length || !PieceIsFree)
             return _snapshot;
+        LastMoveFrame = frame;
 
         char move = _moves[_next++];
         switch (move)

@@ -13,20 +13,30 @@ public sealed class RunSession
 {
     private readonly Runtime _runtime;
     private readonly IInputScript? _script;
-    private readonly Func<bool>? _scriptFinished;
-    private readonly long _scriptFrames;
+    private readonly MoveBot? _bot;
+    private readonly long? _scriptFrames;
     private LevelRunWatch? _watch;
     private long _frame;
 
-    /// <param name="script">Input to feed instead of the player's (a replay's recording, the move bot), or null.</param>
-    /// <param name="scriptFrames">How many frames the script lasts (a replay's length), 0 for open-ended.</param>
-    /// <param name="scriptFinished">For open-ended scripts: whether they have nothing more to do.</param>
-    public RunSession(Runtime runtime, IInputScript? script = null, long scriptFrames = 0, Func<bool>? scriptFinished = null, bool record = false)
+    /// <param name="script">Input to feed instead of the player's (a replay's recording), or null.</param>
+    /// <param name="scriptFrames">How many frames the script lasts (a replay's length, which may be 0).</param>
+    public RunSession(Runtime runtime, IInputScript? script = null, long scriptFrames = 0, bool record = false)
+        : this(runtime, script, scriptFrames, null, record)
+    {
+    }
+
+    /// <summary>A run played by the move bot: it lasts until the bot has settled after its last move.</summary>
+    public RunSession(Runtime runtime, MoveBot bot, bool record = false)
+        : this(runtime, bot, null, bot, record)
+    {
+    }
+
+    private RunSession(Runtime runtime, IInputScript? script, long? scriptFrames, MoveBot? bot, bool record)
     {
         _runtime = runtime;
         _script = script;
         _scriptFrames = scriptFrames;
-        _scriptFinished = scriptFinished;
+        _bot = bot;
         Recording = record ? new InputRecording() : null;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         if (runtime.Scenes.ActiveScene.BuildIndex is >= GameVariables.THEME_1_LEVEL_START and <= GameVariables.THEME_3_LEVEL_END)
@@ -56,7 +66,10 @@ public sealed class RunSession
         return input;
     }
 
-    /// <summary>A scripted run ends when its level is passed or lost, or when its input has run out.</summary>
+    /// <summary>
+    /// A scripted run ends when its level is passed or lost, or when its input has run out: a replay after its last
+    /// frame, the move bot once its moves are done outside a level, or <see cref="MoveBot.SettleSeconds"/> after its last move.
+    /// </summary>
     public bool IsOver
     {
         get
@@ -65,9 +78,9 @@ public sealed class RunSession
                 return true;
             if (_script == null)
                 return false;
-            if (_scriptFrames > 0)
-                return _frame >= _scriptFrames;
-            return _scriptFinished?.Invoke() == true && _frame > 0 && _watch?.IsOver != false;
+            if (_scriptFrames is long frames)
+                return _frame >= frames;
+            return _bot != null && _frame > 0 && ((_bot.IsFinished && _watch == null) || _bot.HasSettled(_frame));
         }
     }
 
