@@ -60,10 +60,11 @@ public sealed class SaveFileStore
         string outcome = "the save file is used";
         if (best == null)
             (best, outcome) = Choose(backup, temp);
+        // The decision goes in one line: the save file's own when it was damaged, else a line of its own.
         foreach ((string path, string reason) in damaged)
-            SetAsideDamaged(path, reason, outcome);
-        if (best != null && best != save && damaged.TrueForAll(d => d.Path != SavePath))
-            Log.Warning($"{SavePath} is missing, and {outcome}.");
+            SetAsideDamaged(path, reason, path == SavePath ? outcome : null);
+        if (save == null && damaged.TrueForAll(d => d.Path != SavePath))
+            Log.Warning($"{SavePath} {(File.Exists(SavePath) ? "could not be opened" : "is missing")}, and {outcome}.");
         if (best != temp && File.Exists(TempPath))
             RemoveLeftover(TempPath);
 
@@ -111,7 +112,7 @@ public sealed class SaveFileStore
         return null;
     }
 
-    private void SetAsideDamaged(string path, string reason, string outcome)
+    private void SetAsideDamaged(string path, string reason, string? outcome)
     {
         if (path == TempPath)
         {
@@ -120,9 +121,10 @@ public sealed class SaveFileStore
             return;
         }
         string? kept = DamagedFiles.KeepAside(path, DateTime.UtcNow, out string? error);
+        string then = outcome == null ? "" : $", and {outcome}";
         Log.Error(kept != null
-            ? $"{path} could not be read ({reason}); it was kept as {kept}, and {outcome}."
-            : $"{path} could not be read ({reason}) nor moved aside ({error}), and {outcome}.");
+            ? $"{path} could not be read ({reason}); it was kept as {kept}{then}."
+            : $"{path} could not be read ({reason}) nor moved aside ({error}){then}.");
     }
 
     private static void RemoveLeftover(string path)

@@ -83,7 +83,7 @@ public sealed class SaveRecoveryTests : SaveTest
         Assert.Equal(2, Directory.GetFiles(Folder, "*.damaged-*").Length);
         SaveAssert.Reads(SavePath, new SaveData(true));
         Assert.Equal(1, Reads.Count);
-        Assert.Equal(2, Logs.Errors.Count(e => e.Contains("a new-player record is started", StringComparison.Ordinal)));
+        Assert.Single(Logs.Errors, e => e.Contains("a new-player record is started", StringComparison.Ordinal));
     }
 
     [Fact]
