@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Glimvale.Desktop.Logging;
 using Glimvale.Engine.Platform;
 
 namespace Glimvale.Desktop.CommandLine;
@@ -40,16 +41,25 @@ internal static class GlimvaleCommandLine
             WriteUsage(root, error);
             return ExitCodes.Usage;
         }
+        // A game run logs through its own session; a verb's warnings and errors go to the terminal.
+        var verbLog = result.CommandResult.Command == root ? null : new ConsoleLogSink(error);
+        if (verbLog != null)
+            Log.AddSink(verbLog);
         try
         {
             return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
         }
         catch (Exception e)
         {
-            // The log has the whole story; the player gets one line.
-            Log.Error($"Glimvale stopped: {e}");
-            error.WriteLine($"{root.Name}: stopped by an unexpected error: {e.Message}");
+            // The log file has the whole story; the player gets one line.
+            string? logged = UnexpectedErrorLog.Write(args, e);
+            error.WriteLine($"{root.Name}: stopped by an unexpected error: {e.Message}{(logged == null ? "" : $" (the details are in {logged})")}");
             return ExitCodes.Failure;
+        }
+        finally
+        {
+            if (verbLog != null)
+                Log.RemoveSink(verbLog);
         }
     }
 

@@ -1,3 +1,5 @@
+using Glimvale.Engine.Platform;
+
 namespace Glimvale.Content.Levels;
 
 /// <summary>Checks every level file of a folder and reports problems in compiler style, one per line.</summary>
@@ -16,7 +18,7 @@ public static class LevelChecks
         int problems = 0;
         foreach (string path in files)
         {
-            LevelFileResult result = LevelFileReader.ReadFile(path);
+            LevelFileResult result = ReadGuarded(path);
             foreach (LevelFileError error in result.Errors)
             {
                 output.WriteLine(error.ToString());
@@ -30,5 +32,19 @@ public static class LevelChecks
         }
         output.WriteLine($"{files.Length} level files checked, {problems} problem{(problems == 1 ? "" : "s")}");
         return problems == 0 ? 0 : 1;
+    }
+
+    /// <summary>The file's result; a fault in the reader itself is one more problem of that file, so the other files are still checked.</summary>
+    private static LevelFileResult ReadGuarded(string path)
+    {
+        try
+        {
+            return LevelFileReader.ReadFile(path);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Reading {path} failed: {e}");
+            return new LevelFileResult(null, new[] { new LevelFileError(Path.GetFileName(path), "", $"the reader failed on this file ({e.GetType().Name}: {e.Message})") });
+        }
     }
 }
