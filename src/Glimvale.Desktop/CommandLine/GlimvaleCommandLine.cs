@@ -16,6 +16,7 @@ internal static class GlimvaleCommandLine
         BenchCommand.Create,
         CheckLevelsCommand.Create,
         SaveCommand.Create,
+        StressCommand.Create,
     };
 
     public static RootCommand Build(out PlayCommand play)
@@ -41,8 +42,10 @@ internal static class GlimvaleCommandLine
             WriteUsage(root, error);
             return ExitCodes.Usage;
         }
-        // A game run logs through its own session; a verb's warnings and errors go to the terminal.
-        var verbLog = result.CommandResult.Command == root ? null : new ConsoleLogSink(error);
+        // A game run logs through its own session; a verb's warnings and errors go to the terminal, except the stress
+        // verb's, whose damaged cases make them by the thousand and which reports its own figures.
+        Command command = result.CommandResult.Command;
+        ConsoleLogSink? verbLog = command == root || command.Name == "stress" ? null : new ConsoleLogSink(error);
         if (verbLog != null)
             Log.AddSink(verbLog);
         try
@@ -75,6 +78,8 @@ internal static class GlimvaleCommandLine
     {
         foreach (Command sub in command.Subcommands)
         {
+            if (sub.Hidden)
+                continue;
             string path = $"{prefix} {sub.Name}";
             if (sub.Action != null)
                 writer.WriteLine($"       {path} [options]");

@@ -46,6 +46,21 @@ public sealed class Rijndael
         return text;
     }
 
+    /// <summary>Encrypts bytes as they are (any text, even an empty one); null with a log line when the cipher cannot be made.</summary>
+    public byte[]? EncryptBytes(byte[] plain, string key)
+    {
+        try
+        {
+            using Aes aes = CreateCipher(key);
+            return aes.EncryptCbc(plain, aes.IV);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Error: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The decrypted bytes untouched, for readers that check the text themselves; null with <paramref name="error"/> when they cannot be had.</summary>
     public byte[]? DecryptToBytes(byte[] soup, string key, out string? error)
     {

@@ -1,0 +1,118 @@
+using System.Text;
+using CsCheck;
+using Glimvale.Content.Levels;
+using Glimvale.Desktop.Stress;
+using Glimvale.Engine.Platform;
+using Glimvale.Persistence;
+using Glimvale.Persistence.Services;
+using Glimvale.Replays;
+
+namespace Glimvale.Desktop.Tests.Fuzz;
+
+/// <summary>
+/// Mutated files of every kind the game reads from outside: no reader throws or hangs, whatever the bytes, and a
+/// readable backup is never lost. Seeded, so a failure is found again by the seed CsCheck prints.
+/// </summary>
+public sealed class ReaderFuzzTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("glimvale-fuzz-").FullName;
+    private readonly LogCapture _quiet = Log.Capture();
+
+    public ReaderFuzzTests() => SaveCipherSettings.Current = SaveCipherSettings.Default;
+
+    public void Dispose()
+    {
+        _quiet.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private static SaveData Record(int level) => new()
+    {
+        levelReached = level,
+        coins = 40 + level,
+        skins = Enumerable.Range(0, SaveData.SKINS_COUNT).Select(i => i % 3).ToArray(),
+        levelsTimes = Enumerable.Range(0, SaveData.LEVELS_COUNT).Select(i => i < level ? 20_000 + i : 0).ToArray(),
+        levelsItems = Enumerable.Range(0, SaveData.LEVELS_COUNT).Select(i => i < level ? 3 : 0).ToArray(),
+    };
+
+    [Fact]
+    public void Mutated_saves_never_throw_and_never_lose_the_backup()
+    {
+        byte[] plain = Encoding.UTF8.GetBytes(SaveDataJson.ToJson(Record(20)));
+        byte[] sealedSave = SaveFileCodec.Encode(Record(20))!;
+        byte[] backup = SaveFileCodec.Encode(Record(12))!;
+        string save = Path.Combine(_folder, SaveLoadManager.SAVE_FILE);
+
+        Mutations.Of(2).Sample(c =>
+        {
+            // Seed 0 damages the text inside the cipher, so the JSON reader meets it; seed 1 damages the file itself.
+            byte[] damaged = c.Seed == 0 ? new Rijndael().EncryptBytes(TextMutation.ApplyAll(plain, c.Changes), SaveLoadManager.JSON_ENCRYPTED_KEY)! : TextMutation.ApplyAll(sealedSave, c.Changes);
+            foreach (string leftover in Directory.GetFiles(_folder))
+                File.Delete(leftover);
+            File.WriteAllBytes(save, damaged);
+            File.WriteAllBytes(save + ".bak", backup);
+
+            bool reads = SaveFileCodec.TryDecode(damaged, "fuzz", out SaveData? direct, out _);
+            SaveData? recovered = new SaveFileStore(_folder).Recover();
+
+            Assert.NotNull(recovered);
+            Assert.Equal(SaveDataJson.ToJson(reads ? direct! : Record(12)), SaveDataJson.ToJson(recovered!));
+            Assert.Equal(backup, File.ReadAllBytes(save + ".bak"));
+            Assert.Equal(reads ? 0 : 1, SaveCommands.Check(save, TextWriter.Null));
+        }, iter: 1500, threads: 1);
+    }
+
+    [Fact]
+    public void Mutated_level_files_never_throw_and_what_reads_stays_within_the_limits()
+    {
+        byte[][] levels = Directory.GetFiles(LevelCatalog.Folder, "level-*.json").Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToArray();
+        Assert.NotEmpty(levels);
+
+        Mutations.Of(levels.Length).Sample(c =>
+        {
+            LevelFileResult result = LevelFileReader.Read("fuzz.json", TextMutation.ApplyAll(levels[c.Seed], c.Changes));
+            Assert.Equal(result.Level == null, result.Errors.Count > 0);
+            if (result.Level != null)
+                Assert.InRange(result.Level.Blocks.Sum(b => (long)b.TileCount), 1, LevelLimits.MaxTiles);
+        }, iter: 1500, threads: 1);
+    }
+
+    [Fact]
+    public void Mutated_settings_files_never_throw_and_fall_back_to_their_defaults()
+    {
+        byte[][] seeds =
+        [
+            "{\"musicVolume\": 80, \"muted\": 0, \"quality\": 2}"u8.ToArray(),
+            "{\"cloudFolder\": \"/tmp/cloud\", \"playerName\": \"Ada\", \"intermissionSeconds\": 5}"u8.ToArray(),
+            "{\"key\": \"Qz7!mV2pXr9@wLs4#Tn6$Hb1&Kd8*Jf3\", \"iv\": \"5820917364028175\"}"u8.ToArray(),
+        ];
+        Mutations.Of(seeds.Length).Sample(c =>
+        {
+            byte[] text = TextMutation.ApplyAll(seeds[c.Seed], c.Changes);
+            foreach (string file in new[] { StoredSettings.FileName, LocalServicesSettings.FileName, SaveCipherSettings.FileName })
+                File.WriteAllBytes(Path.Combine(_folder, file), text);
+
+            Assert.NotNull(SaveCipherSettings.Load(_ => null, _folder));
+            Assert.False(string.IsNullOrWhiteSpace(LocalServicesSettings.Load(_ => null, _folder).PlayerName));
+            new StoredSettings(Path.Combine(_folder, StoredSettings.FileName)).SetInt("probe", 1);
+            foreach (string leftover in Directory.GetFiles(_folder))
+                File.Delete(leftover);
+        }, iter: 1500, threads: 1);
+    }
+
+    [Fact]
+    public void Mutated_replays_never_throw_and_what_reads_is_bounded()
+    {
+        byte[] replay = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "replays", "level-01.replay.json"));
+        string path = Path.Combine(_folder, "fuzz.replay.json");
+
+        Mutations.Of(1).Sample(c =>
+        {
+            File.WriteAllBytes(path, TextMutation.ApplyAll(replay, c.Changes));
+            LevelReplay? read = LevelReplay.Load(path, out string? error);
+            Assert.Equal(read == null, error != null);
+            if (read != null)
+                Assert.InRange(read.Input.FrameCount, 0, ReplayRunner.MaxFrames);
+        }, iter: 800, threads: 1);
+    }
+}
