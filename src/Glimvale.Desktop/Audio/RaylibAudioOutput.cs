@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Glimvale.Engine.Audio;
 using Glimvale.Engine.Platform;
 using Raylib_cs;
+using Glimvale.Engine.Hosting;
 using static Raylib_cs.Raylib;
 
 namespace Glimvale.Desktop.Audio;
@@ -18,11 +19,15 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     private const int RingSamples = 16384;
 
     // The callback is a static function pointer; it finds the ring here. One output per process.
+    [ProcessWideCache("the one open output's, set when it opens; the audio callback reaches it only through a static")]
     private static AudioRingBuffer? s_ring;
 
     // Written by the audio thread only, read after the stream stops: how deep the ring was at each pull, and how much each pull took.
+    [ProcessWideCache("figures of the one output per process, read when it closes")]
     private static long s_pulls;
+    [ProcessWideCache("figures of the one output per process, read when it closes")]
     private static long s_bufferedAtPull;
+    [ProcessWideCache("figures of the one output per process, read when it closes")]
     private static long s_framesPulled;
 
     private readonly AudioSystem _audio;

@@ -6,6 +6,7 @@ using Glimvale.Engine.Physics;
 using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Timing;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Desktop.Bench;
 
@@ -21,6 +22,7 @@ internal static class EngineBenchScene
     public const int Effects = 4;
     private const float Spacing = 2f;
 
+    [ProcessWideCache("a running count; the bench reads how much it grew")]
     public static long TriggerEvents;
 
     /// <summary>A floor tile's small share of the work: it counts who comes and goes, and lights up for a while when entered.</summary>

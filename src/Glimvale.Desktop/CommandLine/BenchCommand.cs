@@ -11,6 +11,7 @@ internal static class BenchCommand
         var bench = new Command("bench", "Measure the renderer or the engine's frame loop.");
         bench.Subcommands.Add(Render());
         bench.Subcommands.Add(Engine());
+        bench.Subcommands.Add(Endless());
         return bench;
     }
 
@@ -37,6 +38,19 @@ internal static class BenchCommand
         };
         var command = new Command("engine", "Cost and allocation of the headless frame loop over a busy trigger scene.") { frames };
         command.SetAction(result => EngineBench.Run(result.GetValue(frames) ?? EngineBench.DefaultFrames, result.InvocationConfiguration.Output));
+        return command;
+    }
+
+    private static Command Endless()
+    {
+        var frames = new Option<int?>("--frames")
+        {
+            Description = $"Frames the bot walks after the start (default {EndlessBench.DefaultFrames}, 20 minutes at 90 fps).",
+            HelpName = "N",
+            CustomParser = r => OptionParsers.WholeNumber(r, 100, 10_000_000),
+        };
+        var command = new Command("endless", "Allocation and memory of a long endless run walked by the move bot.") { frames };
+        command.SetAction(result => EndlessBench.Run(result.GetValue(frames) ?? EndlessBench.DefaultFrames, result.InvocationConfiguration.Output));
         return command;
     }
 }

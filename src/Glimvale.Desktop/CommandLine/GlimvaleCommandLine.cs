@@ -1,17 +1,19 @@
 using System.CommandLine;
 using Glimvale.Desktop.Logging;
 using Glimvale.Engine.Platform;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Desktop.CommandLine;
 
 /// <summary>
 /// The program's command line: the root command runs the game (see <see cref="PlayCommand"/>), and each verb beside it
 /// lives in a file of its own that makes its command. To add a verb, write a static <c>Create()</c> returning its
-/// <see cref="Command"/> with its options and action, and list it in <see cref="Verbs"/>.
+/// <see cref="Command"/> with its options and action, and list it in <see cref="s_verbs"/>.
 /// </summary>
 internal static class GlimvaleCommandLine
 {
-    private static readonly Func<Command>[] Verbs =
+    [ProcessWideCache("a fixed table of the host's own values")]
+    private static readonly Func<Command>[] s_verbs =
     {
         BenchCommand.Create,
         CheckLevelsCommand.Create,
@@ -24,7 +26,7 @@ internal static class GlimvaleCommandLine
         var root = new RootCommand("Glimvale: swipe the piece across a floor of glowing tiles.");
         play = new PlayCommand();
         play.AddTo(root);
-        foreach (Func<Command> verb in Verbs)
+        foreach (Func<Command> verb in s_verbs)
             root.Subcommands.Add(verb());
         return root;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Rendering;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Desktop.Drawing;
 
@@ -14,6 +15,7 @@ namespace Glimvale.Desktop.Drawing;
 /// </summary>
 internal static class ParticleMeshBuilder
 {
+    [ProcessWideCache("a fixed table of the host's own values")]
     private static readonly Vector2[] s_quadUvs = { new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f) };
 
     /// <param name="positions">Maps particle positions to the world: the system's matrix in local space, identity in world space.</param>

@@ -1,11 +1,13 @@
 using Glimvale.Engine.Input;
 using Raylib_cs;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Desktop.Input;
 
 /// <summary>The keyboard keys the game hears and the engine keys they become; the arrows count as W, A, S and D as well as themselves.</summary>
 internal static class KeyboardMap
 {
+    [ProcessWideCache("a fixed table of the host's own values")]
     public static readonly (KeyboardKey Device, KeySet Keys)[] Entries = Build();
 
     private static (KeyboardKey, KeySet)[] Build()

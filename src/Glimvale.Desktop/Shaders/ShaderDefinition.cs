@@ -1,4 +1,5 @@
 using Glimvale.Engine.Rendering;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Desktop.Shaders;
 
@@ -13,19 +14,20 @@ internal sealed record ShaderDefinition(
     string Defines = "",
     bool HasInstancedVariant = false)
 {
-    private static readonly PropertyBinding Color = PropertyBinding.Color(ShaderProperties.Color, 1f, 1f, 1f);
-    private static readonly PropertyBinding Emission = PropertyBinding.Color(ShaderProperties.EmissionColor, 0f, 0f, 0f, 0f);
-    private static readonly PropertyBinding MainTexture = PropertyBinding.Texture(ShaderProperties.MainTexture);
+    private static readonly PropertyBinding s_color = PropertyBinding.Color(ShaderProperties.Color, 1f, 1f, 1f);
+    private static readonly PropertyBinding s_emission = PropertyBinding.Color(ShaderProperties.EmissionColor, 0f, 0f, 0f, 0f);
+    private static readonly PropertyBinding s_mainTexture = PropertyBinding.Texture(ShaderProperties.MainTexture);
 
     /// <summary>Every program the host provides, by the engine's shader names; "emissive" shares the unlit program.</summary>
+    [ProcessWideCache("a fixed table of the host's own values")]
     public static readonly ShaderDefinition[] All =
     {
-        new(ShaderNames.Lit, "mesh.vert", "lit.frag", new[] { Color, Emission, MainTexture }, HasInstancedVariant: true),
-        new(ShaderNames.Unlit, "mesh.vert", "unlit.frag", new[] { Color, Emission, MainTexture }, HasInstancedVariant: true),
-        new(ShaderNames.Floor, "floor.vert", "floor.frag", new[] { Color, Emission, PropertyBinding.Float(ShaderProperties.Distance, 9f) }),
+        new(ShaderNames.Lit, "mesh.vert", "lit.frag", new[] { s_color, s_emission, s_mainTexture }, HasInstancedVariant: true),
+        new(ShaderNames.Unlit, "mesh.vert", "unlit.frag", new[] { s_color, s_emission, s_mainTexture }, HasInstancedVariant: true),
+        new(ShaderNames.Floor, "floor.vert", "floor.frag", new[] { s_color, s_emission, PropertyBinding.Float(ShaderProperties.Distance, 9f) }),
         new(ShaderNames.Dissolve, "mesh.vert", "dissolve.frag", new[]
         {
-            Color, Emission,
+            s_color, s_emission,
             PropertyBinding.Color(ShaderProperties.EdgeColor, 1f, 0.55f, 0.15f),
             PropertyBinding.Float(ShaderProperties.DissolveAmount, 0f),
         }, HasInstancedVariant: true),
@@ -43,7 +45,7 @@ internal sealed record ShaderDefinition(
             PropertyBinding.Color(ShaderProperties.BottomColor, 0.3f, 0.34f, 0.4f),
             PropertyBinding.Float(ShaderProperties.Rotation, 0f),
         }, TwoSided: true),
-        new(ShaderNames.Particle, "mesh.vert", "particle.frag", new[] { Color }, TwoSided: true),
-        new(ShaderNames.ParticleAdditive, "mesh.vert", "particle.frag", new[] { Color }, ShaderBlend.Additive, TwoSided: true, Defines: "#define ADDITIVE\n"),
+        new(ShaderNames.Particle, "mesh.vert", "particle.frag", new[] { s_color }, TwoSided: true),
+        new(ShaderNames.ParticleAdditive, "mesh.vert", "particle.frag", new[] { s_color }, ShaderBlend.Additive, TwoSided: true, Defines: "#define ADDITIVE\n"),
     };
 }

@@ -14,6 +14,7 @@ namespace Glimvale.Desktop.Stress;
 internal static class SaveWriterChild
 {
     public const string Ready = "saving";
+    [ProcessWideCache("a fixed pair, never written")]
     public static readonly int[] Levels = { 7, 21 };
 
     public static SaveData Record(int k) => new()

@@ -1,3 +1,5 @@
+using Glimvale.Engine.Hosting;
+
 namespace Glimvale.Desktop.Stress;
 
 /// <summary>The kinds of damage <see cref="TextMutation"/> can do to a file's bytes.</summary>
@@ -22,6 +24,7 @@ internal enum MutationKind
 internal readonly record struct TextMutation(MutationKind Kind, int Position, int Size, int Choice)
 {
     /// <summary>Pieces a hand-edited or damaged JSON file can hold: structure, lone surrogates, bytes that are not UTF-8, numbers past every range.</summary>
+    [ProcessWideCache("a fixed table, never written")]
     public static readonly byte[][] Fragments =
     {
         "\"\\ud800\""u8.ToArray(), "\"\\udfff\\ud800\""u8.ToArray(), "\"\\ud83d\""u8.ToArray(), "\\ud800"u8.ToArray(),

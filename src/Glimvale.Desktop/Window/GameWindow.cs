@@ -66,7 +66,7 @@ internal static class GameWindow
         runtime.Audio.Muted = options.Mute;
         runtime.Scenes.LoadNow(scene);
         RunSession session = plan.Begin(runtime, DefaultFrameRate);
-        var flow = new LevelFlow(runtime, session, plan.Output);
+        var outcomeLine = new OutcomeLine(session, plan.Output);
 
         var input = new DesktopInput(options.DebugKeys);
         var delta = new FrameDelta(fixedStep: session.IsScripted || options.Record != null || options.Frames != null);
@@ -107,7 +107,7 @@ internal static class GameWindow
             var letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasWidth, CanvasHeight);
             InputSnapshot snapshot = input.Read(letterbox, seconds);
             runtime.Frame(seconds, session.NextInput(snapshot));
-            flow.AfterFrame(seconds);
+            outcomeLine.AfterFrame();
 
             canvas.Begin();
             renderer.Draw(runtime);

@@ -23,7 +23,10 @@ public sealed class Runtime
     public const int MaxFixedStepsPerFrame = 8;
 
     private static Runtime? s_current;
+    [ProcessWideCache("runtime ids stay unique for the whole process")]
     private static int s_lastId;
+
+    static Runtime() => StaticState.Register(typeof(Runtime), () => s_current = null);
 
     public Runtime(RuntimeOptions? options = null)
     {

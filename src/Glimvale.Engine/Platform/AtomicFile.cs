@@ -1,32 +1,49 @@
 namespace Glimvale.Engine.Platform;
 
 /// <summary>
-/// Writes a file so that a crash or power cut leaves either the old file or the new one, never half of each:
-/// the bytes go to a temporary file in the same folder, are flushed to the disk, and the temporary file is renamed
-/// over the old one.
+/// Replaces a file so that a crash at any moment leaves either the old bytes or the new ones, never a mix: the new
+/// bytes go to a temporary file beside it, which is flushed to the disk, then moved over the old file in one step
+/// (keeping the old one as the backup when asked), and finally the folder itself is flushed so the rename survives
+/// a power cut. Until all of that has worked the old file is untouched. The save file and the stored settings both
+/// write this way.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>False (and a log error) when the file could not be written; the old file is then untouched.</summary>
-    public static bool TryWrite(string path, ReadOnlySpan<byte> bytes)
+    public const string TempSuffix = ".tmp";
+    public const string BackupSuffix = ".bak";
+
+    public static string TempPathOf(string path) => path + TempSuffix;
+
+    public static string BackupPathOf(string path) => path + BackupSuffix;
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as <paramref name="path"/>, keeping the file it replaces as
+    /// <see cref="BackupPathOf"/> when <paramref name="keepBackup"/>; false with <paramref name="error"/> when the old
+    /// file is still in place.
+    /// </summary>
+    public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, bool keepBackup, out string? error)
     {
-        string fullPath = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(fullPath)!;
-        string temp = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Path.GetRandomFileName()}.tmp");
+        string temp = TempPathOf(path);
         try
         {
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, fullPath, overwrite: true);
+            if (keepBackup && File.Exists(path))
+                File.Replace(temp, path, BackupPathOf(path), ignoreMetadataErrors: true);
+            else
+                File.Move(temp, path, overwrite: true);
+            DirectorySync.Flush(folder);
+            error = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Log.Error($"Could not write '{fullPath}': {e.Message}");
+            error = e.Message;
             TryDelete(temp);
             return false;
         }
@@ -36,11 +53,12 @@ public static class AtomicFile
     {
         try
         {
-            File.Delete(path);
+            if (File.Exists(path))
+                File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not remove the temporary file '{path}': {e.Message}");
+            // The leftover is harmless: readers ignore a temporary file that does not read.
         }
     }
 }

@@ -1,3 +1,5 @@
+using Glimvale.Engine.Hosting;
+
 namespace Glimvale.Engine.Platform;
 
 public enum LogLevel
@@ -17,6 +19,7 @@ public interface ILogSink
 public static class Log
 {
     private static readonly object s_gate = new();
+    [ProcessWideCache("each sink is added and removed by its owner (a log session, a test's capture) for as long as it lives")]
     private static ILogSink[] s_sinks = Array.Empty<ILogSink>();
 
     public static void Info(string message) => Write(LogLevel.Info, message);

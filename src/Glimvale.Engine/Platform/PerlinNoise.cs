@@ -1,3 +1,5 @@
+using Glimvale.Engine.Hosting;
+
 namespace Glimvale.Engine.Platform;
 
 /// <summary>
@@ -9,8 +11,11 @@ public static class PerlinNoise
     // Eight unit gradients at 45° steps; with unit gradients 2D noise stays within ±√½, hence the scale to 0..1.
     private const float ToUnitRange = 0.70710677f;
 
+    [ProcessWideCache("a fixed table computed once")]
     private static readonly float[] s_gradientX = new float[8];
+    [ProcessWideCache("a fixed table computed once")]
     private static readonly float[] s_gradientY = new float[8];
+    [ProcessWideCache("a fixed table computed once")]
     private static readonly int[] s_permutation = BuildPermutation();
 
     static PerlinNoise()

@@ -2,7 +2,7 @@ namespace Glimvale.Engine.Platform;
 
 /// <summary>
 /// The device services the game uses. The default is headless: settings in memory, no data folders, an unreachable
-/// fake network, and fakes that record addresses opened and vibrations. The desktop host passes real ones
+/// network, an opener that records the addresses it is asked to open, and haptics that count vibrations. The desktop host passes real ones
 /// (<see cref="ForDesktop"/>, or any mix through the init properties).
 /// </summary>
 public sealed class PlatformServices
@@ -33,11 +33,11 @@ public sealed class PlatformServices
 
     public DisplaySettings Display { get; init; } = new();
 
-    public INetworkStatus Network { get; init; } = new FakeNetworkStatus();
+    public INetworkStatus Network { get; init; } = new FixedNetworkStatus();
 
-    public IUrlOpener Urls { get; init; } = new FakeUrlOpener();
+    public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
 
-    public IHaptics Haptics { get; init; } = new FakeHaptics();
+    public IHaptics Haptics { get; init; } = new CountingHaptics();
 
     public WorkerPool Workers { get; init; } = WorkerPool.Shared;
 }

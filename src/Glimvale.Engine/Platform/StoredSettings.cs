@@ -74,8 +74,11 @@ public sealed class StoredSettings
             Log.Error($"Stored settings are not saved: '{FilePath}' could not be read or moved aside at start-up, and writing over it could lose what it holds.");
             return false;
         }
-        if (!AtomicFile.TryWrite(FilePath, Serialize()))
+        if (!AtomicFile.TryWrite(FilePath, Serialize(), keepBackup: false, out string? error))
+        {
+            Log.Error($"Could not write '{FilePath}': {error}");
             return false;
+        }
         _dirty = false;
         return true;
     }

@@ -1,3 +1,5 @@
+using Glimvale.Engine.Hosting;
+
 namespace Glimvale.Engine.Platform;
 
 /// <summary>
@@ -7,10 +9,12 @@ namespace Glimvale.Engine.Platform;
 /// </summary>
 public sealed class WorkerPool : IDisposable
 {
+    [ProcessWideCache("one pool of worker threads serves every run")]
     private static readonly Lazy<WorkerPool> s_shared = new(() => new WorkerPool());
 
+    [ProcessWideCache("true only while this thread runs a task; false between runs")]
     [ThreadStatic]
-    private static bool t_inTask;
+    private static bool s_inTask;
 
     private readonly object _runGate = new();
     private readonly SemaphoreSlim _wake = new(0);
@@ -47,7 +51,7 @@ public sealed class WorkerPool : IDisposable
         ArgumentNullException.ThrowIfNull(work);
         if (taskCount <= 0)
             return;
-        if (t_inTask || _disposed || WorkerCount == 0 || taskCount == 1)
+        if (s_inTask || _disposed || WorkerCount == 0 || taskCount == 1)
         {
             RunInline(taskCount, work);
             return;
@@ -74,8 +78,8 @@ public sealed class WorkerPool : IDisposable
     private void RunInline(int taskCount, Action<int> work)
     {
         int failuresBefore = Volatile.Read(ref _failures);
-        bool wasInTask = t_inTask;
-        t_inTask = true;
+        bool wasInTask = s_inTask;
+        s_inTask = true;
         try
         {
             for (int i = 0; i < taskCount; i++)
@@ -83,7 +87,7 @@ public sealed class WorkerPool : IDisposable
         }
         finally
         {
-            t_inTask = wasInTask;
+            s_inTask = wasInTask;
         }
         if (!wasInTask)
             EndCall(failuresBefore);
@@ -93,7 +97,7 @@ public sealed class WorkerPool : IDisposable
     {
         Action<int> work = _work!;
         int count = _taskCount;
-        t_inTask = true;
+        s_inTask = true;
         try
         {
             while (true)
@@ -106,7 +110,7 @@ public sealed class WorkerPool : IDisposable
         }
         finally
         {
-            t_inTask = false;
+            s_inTask = false;
         }
         if (Interlocked.Decrement(ref _participants) == 0)
             _done.Set();

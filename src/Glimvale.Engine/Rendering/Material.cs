@@ -42,8 +42,8 @@ public sealed class Material
     /// <summary>The main colour ("_Color").</summary>
     public Color Color
     {
-        get => GetColor("_Color");
-        set => SetColor("_Color", value);
+        get => GetColor(ShaderProperties.Color);
+        set => SetColor(ShaderProperties.Color, value);
     }
 
     public void SetFloat(string name, float value)

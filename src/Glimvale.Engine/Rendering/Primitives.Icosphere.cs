@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimvale.Engine.Maths;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Engine.Rendering;
 
@@ -8,6 +9,7 @@ public static partial class Primitives
 {
     private const int MaxIcosphereSubdivisions = 4;
 
+    [ProcessWideCache("a fixed table computed once")]
     private static readonly int[] s_icosahedronFaces =
     [
         0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11,

@@ -1,6 +1,9 @@
 namespace Glimvale.Engine.Rendering;
 
-/// <summary>The material property names the host's shaders read (see <see cref="ShaderNames"/> for which reads which).</summary>
+/// <summary>
+/// The one table of material property names: the game sets them, the host's shaders read them (see
+/// <see cref="ShaderNames"/> for which reads which).
+/// </summary>
 public static class ShaderProperties
 {
     public const string Color = "_Color";
@@ -17,4 +20,7 @@ public static class ShaderProperties
     public const string HorizonColor = "_HorizonColor";
     public const string BottomColor = "_BottomColor";
     public const string Rotation = "_Rotation";
+
+    /// <summary>Set to 0 on the sun and moon to keep them out of the fog; no host shader reads it yet.</summary>
+    public const string Fog = "_Fog";
 }

@@ -25,6 +25,7 @@ public enum LabelAlignment
 /// </summary>
 public sealed class TextLabel : Behaviour
 {
+    [ProcessWideCache("number texts made once and shared; the same for every run")]
     private static readonly string?[] s_numbers = new string?[1000];
 
     private string _text = "";

@@ -1,3 +1,5 @@
+using Glimvale.Engine.Hosting;
+
 namespace Glimvale.Engine.Routines;
 
 /// <summary>
@@ -8,6 +10,7 @@ namespace Glimvale.Engine.Routines;
 /// </summary>
 public static class Wait
 {
+    [ProcessWideCache("cached wait objects hold no run's state")]
     private static readonly Stack<WaitSeconds> s_pool = new();
 
     /// <summary>Waits <paramref name="seconds"/> of game time.</summary>

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Glimvale.Engine.Platform;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Engine.Scenes;
 
@@ -9,6 +10,7 @@ namespace Glimvale.Engine.Scenes;
 /// </summary>
 internal sealed class Lifecycle
 {
+    [ProcessWideCache("which callbacks each behaviour type overrides; fixed per type")]
     private static readonly Dictionary<Type, CallbackMask> s_masks = new();
 
     private readonly List<Behaviour> _fixed = new();

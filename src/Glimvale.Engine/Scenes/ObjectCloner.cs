@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Engine.Scenes;
 
@@ -10,8 +11,11 @@ namespace Glimvale.Engine.Scenes;
 /// </summary>
 internal static class ObjectCloner
 {
+    [ProcessWideCache("the fields of each cloned type; fixed per type")]
     private static readonly Dictionary<Type, (FieldInfo[] Remapped, FieldInfo[] Reset)> s_fields = new();
+    [ProcessWideCache("whether each type holds references to remap; fixed per type")]
     private static readonly Dictionary<Type, bool> s_needsRemap = new();
+    [ProcessWideCache("the runtime's clone method, looked up once")]
     private static readonly MethodInfo s_memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static SceneObject CloneTree(SceneObject source, Scene scene, Transform? parent)

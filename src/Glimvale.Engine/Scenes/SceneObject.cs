@@ -10,6 +10,7 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
+    [ProcessWideCache("instance ids stay unique for the whole process")]
     private static int s_nextInstanceId;
 
     private readonly List<Component> _components = new(4);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimvale.Engine.Maths;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Engine.Scenes;
 
@@ -10,6 +11,7 @@ namespace Glimvale.Engine.Scenes;
 /// </summary>
 public sealed class Transform : Component
 {
+    [ProcessWideCache("versions only ever grow, so a cached pose is never mistaken for a newer one")]
     private static int s_versionCounter;
 
     private Vector3 _localPosition;

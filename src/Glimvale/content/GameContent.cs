@@ -17,6 +17,7 @@ public static class GameContent
     {
         runtime.Scenes.BuildList.Add(-1, DemoScene, Scenes.DemoScene.Build);
         LevelCatalog.Register(runtime.Scenes.BuildList);
+        runtime.Scenes.BuildList.Add(-1, Scenes.EndlessScene.Name, Scenes.EndlessScene.Create);
         foreach ((string name, int level) in Scenes.ThemePreviewScene.Previews)
             runtime.Scenes.BuildList.Add(-1, name, () => Scenes.ThemePreviewScene.Create(level));
         TileTemplates.Register(runtime.Resources);

@@ -1,3 +1,4 @@
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Scenes;
 
@@ -7,6 +8,8 @@ namespace Glimvale.Core;
 public sealed class EventManager : Behaviour
 {
     private static EventManager? eventManager;
+
+    static EventManager() => StaticState.Register(typeof(EventManager), () => eventManager = null);
 
     private Dictionary<string, GameEvent>? _eventDictionary;
 

@@ -1,8 +1,12 @@
+using Glimvale.Engine.Hosting;
+
 namespace Glimvale.Core;
 
 /// <summary>Game-wide variables and constants: the level being played, stage bands, switches, prices.</summary>
 public static class GameVariables
 {
+    static GameVariables() => StaticState.Register(typeof(GameVariables), Reset);
+
     public const int THEME_1_LEVEL_START = 1;
     public const int THEME_1_LEVEL_END = 15;
     public const int THEME_2_LEVEL_START = 16;
@@ -48,7 +52,7 @@ public static class GameVariables
         _ => false,
     };
 
-    internal static void ResetProcessState()
+    private static void Reset()
     {
         ACTIVE_LEVEL = 1;
         SOUND_ON = true;

@@ -1,8 +1,12 @@
+using Glimvale.Engine.Hosting;
+
 namespace Glimvale.Core;
 
 /// <summary>The piece's condition flags, shared by every subsystem; the level start puts them back to these defaults.</summary>
 public static class PlayerStates
 {
+    static PlayerStates() => StaticState.Register(typeof(PlayerStates), Reset);
+
     public static bool IS_ALIVE = true;
     public static bool IS_PAUSED;
     public static bool IS_BLOCKED;
@@ -15,13 +19,12 @@ public static class PlayerStates
     public static bool IS_BOUNCING;
 
     /// <summary>The last checkpoint passed in this run, where a continue puts the piece back.</summary>
-    public static World.CheckPointController? CHECKPOINT;
+    public static ICheckpoint? CHECKPOINT;
 
     /// <summary>Hazards may kill only when none of invulnerable, teleporting or bouncing holds.</summary>
     public static bool isKillable() => !IS_INVULNERABLE && !IS_TELEPORTING && !IS_BOUNCING;
 
-    /// <summary>Process-start values, for a host that starts a fresh game in the same process.</summary>
-    internal static void ResetProcessState()
+    private static void Reset()
     {
         IS_ALIVE = true;
         IS_PAUSED = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Scenes;
 
 namespace Glimvale.Core;
@@ -10,6 +11,8 @@ namespace Glimvale.Core;
 public sealed class PoolManager : Behaviour
 {
     private static PoolManager? _instance;
+
+    static PoolManager() => StaticState.Register(typeof(PoolManager), () => _instance = null);
 
     public readonly Dictionary<int, Queue<ObjectInstance>> poolDictionary = new();
 

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Glimvale.Engine.Platform;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Persistence;
 
@@ -10,6 +11,7 @@ namespace Glimvale.Persistence;
 /// </summary>
 public sealed class Rijndael
 {
+    [ProcessWideCache("an encoding holds no state")]
     private static readonly UTF8Encoding s_utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
     public byte[]? Encrypt(string original, string key)

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Platform.Json;
 
@@ -22,7 +22,7 @@ public sealed class SaveCipherSettings
 
     private static SaveCipherSettings? s_current;
 
-    static SaveCipherSettings() => GameProcess.RegisterReset(() => s_current = null);
+    static SaveCipherSettings() => StaticState.Register(typeof(SaveCipherSettings), () => s_current = null);
 
     public SaveCipherSettings(string keyText, string vectorText)
     {

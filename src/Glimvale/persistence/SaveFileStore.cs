@@ -36,7 +36,7 @@ public sealed class SaveFileStore
             Log.Error($"The progress could not be encrypted; {SavePath} was not changed.");
             return false;
         }
-        if (!AtomicFile.TryWrite(SavePath, bytes, out string? error))
+        if (!AtomicFile.TryWrite(SavePath, bytes, keepBackup: true, out string? error))
         {
             Log.Error($"The progress could not be saved to {SavePath} ({error}); the previous save file is unchanged.");
             return false;
@@ -68,7 +68,7 @@ public sealed class SaveFileStore
         if (best != temp && File.Exists(TempPath))
             RemoveLeftover(TempPath);
 
-        if (best != null && best != save && !AtomicFile.TryWrite(SavePath, best.Bytes, out string? error))
+        if (best != null && best != save && !AtomicFile.TryWrite(SavePath, best.Bytes, keepBackup: true, out string? error))
             Log.Error($"The recovered progress could not be written back to {SavePath} ({error}); it is used from memory.");
         return best?.Data;
     }

@@ -1,4 +1,5 @@
 using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Scenes;
 
@@ -17,7 +18,7 @@ public sealed class SaveLoadManager : Behaviour
     /// <summary>The record last read from the file or created in it.</summary>
     public SaveData? localSave;
 
-    static SaveLoadManager() => GameProcess.RegisterReset(() => saveLoadManager = null);
+    static SaveLoadManager() => StaticState.Register(typeof(SaveLoadManager), () => saveLoadManager = null);
 
     public static SaveLoadManager? instance => saveLoadManager.IsMissing() ? null : saveLoadManager;
 

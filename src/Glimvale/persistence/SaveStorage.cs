@@ -1,4 +1,4 @@
-using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Persistence;
 
@@ -8,7 +8,7 @@ namespace Glimvale.Persistence;
 /// </summary>
 public static class SaveStorage
 {
-    static SaveStorage() => GameProcess.RegisterReset(Reset);
+    static SaveStorage() => StaticState.Register(typeof(SaveStorage), Reset);
 
     /// <summary>The application's private data folder, or null when the host has not given one.</summary>
     public static Func<string?> Folder { get; set; } = NoFolder;

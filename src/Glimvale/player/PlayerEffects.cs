@@ -39,7 +39,7 @@ public sealed class PlayerEffects : Behaviour
     public Material? player_headphones_mat, player_headphones_dissolve_mat, player_headphones_death_mat;
     public Material? player_music_cassete_mat, player_music_cassete_dissolve_mat, player_music_cassete_death_mat;
     public SkinnedMeshRenderer? _meshRendererBase, _meshRendererHair, _meshRendererDress, _meshRendererHeadphones, _meshRendererMusicCassete;
-    public string _dissolveAmount = "_dissolveAmount";
+    public string _dissolveAmount = ShaderProperties.DissolveAmount;
     public SceneObject? _music_cassete_rows;
     public SceneObject? _headphones_glow, _music_cassete_glow;
     public Transform? _laserParticleCollider;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Animation;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
@@ -38,7 +39,7 @@ public sealed class PlayerMotor : Behaviour
     public float elapsedTime;
     public Vector3 startingPos, targetPosition, currentPos;
 
-    static PlayerMotor() => GameProcess.RegisterReset(() => IS_IDLE = true);
+    static PlayerMotor() => StaticState.Register(typeof(PlayerMotor), () => IS_IDLE = true);
 
     protected override void Start()
     {

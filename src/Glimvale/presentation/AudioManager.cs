@@ -19,7 +19,7 @@ public sealed class AudioManager : Behaviour
     public Sound? playingMusic;
     private Vector3 cameraPosition;
 
-    static AudioManager() => GameProcess.RegisterReset(() => audioManager = null);
+    static AudioManager() => StaticState.Register(typeof(AudioManager), () => audioManager = null);
 
     /// <summary>The manager in use, or none before one was created; it does not search the scene.</summary>
     public static AudioManager? instance => audioManager.IsMissing() ? null : audioManager;

@@ -16,7 +16,7 @@ public sealed class ReflectionProbe : Behaviour
         Material? sky = settings.Skybox;
         if (sky != null)
         {
-            Cubemap sampled = Cubemap.FromGradient(sky.GetColor("_TopColor"), sky.GetColor("_HorizonColor"), sky.GetColor("_BottomColor"));
+            Cubemap sampled = Cubemap.FromGradient(sky.GetColor(ShaderProperties.TopColor), sky.GetColor(ShaderProperties.HorizonColor), sky.GetColor(ShaderProperties.BottomColor));
             foreach (CubemapFace face in Enum.GetValues<CubemapFace>())
                 cubemap[face] = sampled[face];
         }

@@ -1,4 +1,5 @@
 using Glimvale.Engine.Maths;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Presentation;
 
@@ -18,6 +19,7 @@ internal sealed record ThemeLook(
     Color BeatColor,
     Color SideParticlesColor)
 {
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly ThemeLook[] s_looks =
     {
         new(0.2f, null, null, new Color(0.04716978f, 0f, 0.1792453f, 1f),

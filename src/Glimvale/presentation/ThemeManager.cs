@@ -17,6 +17,8 @@ public sealed class ThemeManager : Behaviour
 {
     private static ThemeManager? themeManager;
 
+    static ThemeManager() => StaticState.Register(typeof(ThemeManager), () => themeManager = null);
+
     public Material? water;
     public Material? cloud_day, cloud_night, cloud_theme3;
     public Material? rocks_theme1, rocks_theme2, rocks_theme3;
@@ -97,19 +99,19 @@ public sealed class ThemeManager : Behaviour
         ThemeLook look = ThemeLook.Of(themeIndex);
         RenderSettings settings = Runtime.Current.Rendering.Settings;
 
-        water?.SetFloat("_SecondWaveBumpScale", look.SecondWaveBumpScale);
+        water?.SetFloat(ShaderProperties.SecondWaveBumpScale, look.SecondWaveBumpScale);
         if (look.SpecularIntensity is float specular)
-            water?.SetFloat("_SpecularIntensity", specular);
+            water?.SetFloat(ShaderProperties.SpecularIntensity, specular);
         if (look.MainWaveBumpScale is float mainWave)
-            water?.SetFloat("_MainWaveBumpScale", mainWave);
-        water?.SetColor("_WaterBaseColor", look.WaterBaseColor);
+            water?.SetFloat(ShaderProperties.MainWaveBumpScale, mainWave);
+        water?.SetColor(ShaderProperties.WaterBaseColor, look.WaterBaseColor);
 
         settings.FogColor = look.FogColor;
         if (look.FogStart is float fogStart)
             settings.FogStartDistance = fogStart;
         settings.FogEndDistance = look.FogEnd;
         if (look.SkyRotationBeforeSwitch is float rotation)
-            settings.Skybox?.SetFloat("_Rotation", rotation);
+            settings.Skybox?.SetFloat(ShaderProperties.Rotation, rotation);
         settings.Skybox = themeIndex switch
         {
             0 => skybox_day,
@@ -128,8 +130,8 @@ public sealed class ThemeManager : Behaviour
             1 => reflectionProbe_theme2,
             _ => reflectionProbe_theme3,
         };
-        _uiCanvasPoints?.SetColor("_Color", look.UiPointsColor);
-        _musicCubesMat?.SetColor("_EmissionColor", look.MusicCubesEmission);
+        _uiCanvasPoints?.SetColor(ShaderProperties.Color, look.UiPointsColor);
+        _musicCubesMat?.SetColor(ShaderProperties.EmissionColor, look.MusicCubesEmission);
         beatColor = look.BeatColor;
         if (side_particles != null)
             side_particles.Main.StartColor = look.SideParticlesColor;

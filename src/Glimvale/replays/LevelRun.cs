@@ -33,13 +33,13 @@ public sealed class LevelRun
     /// <summary>Starts the level, or returns null with the reason it cannot start.</summary>
     public static LevelRun? Start(int level, ulong seed, out string? error)
     {
+        GameProcess.ResetStaticState();
         LevelFileResult result = LevelCatalog.Read(level);
         if (!result.Succeeded)
         {
             error = string.Join("\n", result.Errors);
             return null;
         }
-        GameProcess.ResetStaticState();
         var host = new HeadlessHost(new RuntimeOptions { Seed = seed });
         GameContent.Install(host.Runtime);
         if (!host.Runtime.LoadSceneNow(level))

@@ -4,7 +4,7 @@ using Glimvale.Engine.Hosting;
 namespace Glimvale.Replays;
 
 /// <summary>Follows a level being played and says how it stands: passed, died or still playing.</summary>
-public sealed class LevelRunWatch
+public sealed class LevelRunWatch : IRunWatch
 {
     private readonly Runtime _runtime;
     private readonly float _startTime;

@@ -9,12 +9,15 @@ namespace Glimvale.Replays;
 /// <summary>
 /// Plays a level from a list of moves, swiping as a player would whenever the piece stands still and nothing else
 /// steers it. Moves: F, B, L, R swipe that way; '.' waits a quarter of a second; 'x' starts holding the dissolve key
-/// and 'o' lets it go. Its input is recorded to make a level's replay. A run it plays ends
+/// and 'o' lets it go; a '*' at the end plays the moves again from the start, for as long as the run lasts (the
+/// endless mode's long runs). Its input is recorded to make a level's replay. A run it plays ends
 /// <see cref="SettleSeconds"/> of game time after its last move at the latest, so no list of moves can keep a run
 /// going for ever (a piece left on the start tile never falls).
 /// </summary>
 public sealed class MoveBot : IInputScript
 {
+    public const char RepeatMark = '*';
+
     private const int SwipeFrames = 4;
     private const float SwipeLength = 150f;
     private static readonly Vector2 s_swipeStart = new(360f, 420f);
@@ -32,9 +35,12 @@ public sealed class MoveBot : IInputScript
     private long _waitUntil;
     private bool _holdingX;
 
+    private readonly bool _repeats;
+
     public MoveBot(string moves, int framesPerSecond = HeadlessHost.DefaultFramesPerSecond)
     {
-        _moves = moves;
+        _repeats = moves.Length > 1 && moves[^1] == RepeatMark;
+        _moves = _repeats ? moves[..^1] : moves;
         _frameSeconds = 1f / framesPerSecond;
         SettleFrames = (long)MathF.Round(SettleSeconds * framesPerSecond);
     }
@@ -47,7 +53,7 @@ public sealed class MoveBot : IInputScript
     /// <summary>Whether the run it plays has had its <see cref="SettleSeconds"/> after the last move.</summary>
     public bool HasSettled(long frame) => frame - LastMoveFrame >= SettleFrames;
 
-    public bool IsFinished => _next >= _moves.Length && _swipeFrame < 0;
+    public bool IsFinished => !_repeats && _next >= _moves.Length && _swipeFrame < 0;
 
     private static bool PieceIsFree =>
         PlayerMotor.IS_IDLE && !PlayerStates.IS_BLOCKED && !PlayerStates.IS_REDIRECTING && !PlayerStates.IS_TELEPORTING && PlayerStates.IS_ALIVE;
@@ -61,6 +67,8 @@ public sealed class MoveBot : IInputScript
             LastMoveFrame = frame;
             return ContinueSwipe();
         }
+        if (_repeats && _next >= _moves.Length)
+            _next = 0;
         if (frame < _waitUntil || _next >= _moves.Length || !PieceIsFree)
             return _snapshot;
         LastMoveFrame = frame;

@@ -15,7 +15,7 @@ public sealed class RunSession
     private readonly IInputScript? _script;
     private readonly MoveBot? _bot;
     private readonly long? _scriptFrames;
-    private LevelRunWatch? _watch;
+    private IRunWatch? _watch;
     private long _frame;
 
     /// <param name="script">Input to feed instead of the player's (a replay's recording), or null.</param>
@@ -39,20 +39,26 @@ public sealed class RunSession
         _bot = bot;
         Recording = record ? new InputRecording() : null;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
-        if (runtime.Scenes.ActiveScene.BuildIndex is >= GameVariables.THEME_1_LEVEL_START and <= GameVariables.THEME_3_LEVEL_END)
-            _watch = new LevelRunWatch(runtime);
+        _watch = WatchFor(runtime.Scenes.ActiveScene);
     }
 
     public InputRecording? Recording { get; }
 
     public bool IsScripted => _script != null;
 
-    /// <summary>The level in play, when the run is in a level.</summary>
-    public LevelRunWatch? Watch => _watch;
+    /// <summary>The level or endless run in play, if any.</summary>
+    public IRunWatch? Watch => _watch;
+
+    private IRunWatch? WatchFor(Scene scene)
+    {
+        if (scene.BuildIndex is >= GameVariables.THEME_1_LEVEL_START and <= GameVariables.THEME_3_LEVEL_END)
+            return new LevelRunWatch(_runtime);
+        return SceneObject.FindObjectOfType<World.Endless.EndlessTileGeneration>() != null ? new EndlessRunWatch(_runtime) : null;
+    }
 
     private void OnSceneLoaded(Scene scene)
     {
-        _watch = scene.BuildIndex is >= GameVariables.THEME_1_LEVEL_START and <= GameVariables.THEME_3_LEVEL_END ? new LevelRunWatch(_runtime) : null;
+        _watch = WatchFor(scene);
         if (Recording != null)
             Recording.FrameCount = 0;
     }
@@ -84,6 +90,6 @@ public sealed class RunSession
         }
     }
 
-    /// <summary>The outcome of the level in play, or null outside a level.</summary>
+    /// <summary>The outcome of the level or endless run in play, or null outside them.</summary>
     public RunOutcome? Outcome() => _watch?.Outcome();
 }

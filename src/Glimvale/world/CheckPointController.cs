@@ -11,7 +11,7 @@ using Glimvale.Presentation;
 namespace Glimvale.World;
 
 /// <summary>A marker on a tile: touching it makes it the place a dead player may continue from. Its tile never falls.</summary>
-public sealed class CheckPointController : Behaviour
+public sealed class CheckPointController : Behaviour, ICheckpoint
 {
     public int _tileIndex;
     public Vector3 _spawnPosition;

@@ -9,6 +9,7 @@ using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Timing;
 using Glimvale.Presentation;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.World;
 
@@ -21,7 +22,8 @@ public sealed class GridFloorConstructor : Behaviour
 {
     public const string TileTemplatePath = "tiles/plain_tile";
 
-    private static readonly ParticleVertexStream[] s_vertexStreams =
+    [ProcessWideCache("a fixed table of the game's own values")]
+    internal static readonly ParticleVertexStream[] s_vertexStreams =
     {
         ParticleVertexStream.Position, ParticleVertexStream.Normal, ParticleVertexStream.Color, ParticleVertexStream.UV,
         ParticleVertexStream.Center, ParticleVertexStream.Tangent, ParticleVertexStream.Custom1XYZ,

@@ -7,11 +7,14 @@ public sealed class LevelDisplay : BannerText
 {
     public float _stayDuration = 1.2f;
 
+    /// <summary>The title of a scene that is not a numbered level (the endless mode); otherwise "Level N".</summary>
+    public string? _title;
+
     public void init()
     {
         PrepareBanner();
         if (_text != null)
-            _text.Value = "Level " + GameVariables.ACTIVE_LEVEL;
+            _text.Value = _title ?? "Level " + GameVariables.ACTIVE_LEVEL;
     }
 
     public void showText()

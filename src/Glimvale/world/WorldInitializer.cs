@@ -38,7 +38,10 @@ public sealed class WorldInitializer : Behaviour
     public SceneObject? _tileEnemyCollider;
     public int _numberOfTileWarnings;
 
-    static WorldInitializer() => GameProcess.RegisterReset(() =>
+    /// <summary>A scene that is not a numbered level (the endless mode) names the stage whose look it wears.</summary>
+    public int _stageTheme = -1;
+
+    static WorldInitializer() => StaticState.Register(typeof(WorldInitializer), () =>
     {
         _tiles = new List<TileScript>();
         MAP_HOLDER = null;
@@ -84,7 +87,7 @@ public sealed class WorldInitializer : Behaviour
     {
         _tiles = new List<TileScript>();
         setDefaults();
-        GameVariables.LEVEL_THEME = ThemeFor(GameVariables.ACTIVE_LEVEL, GameVariables.LEVEL_THEME);
+        GameVariables.LEVEL_THEME = _stageTheme >= 0 ? _stageTheme : ThemeFor(GameVariables.ACTIVE_LEVEL, GameVariables.LEVEL_THEME);
         DisplaySettings display = Runtime.Current.Platform.Display;
         display.QualityLevel = 0;
         display.TargetFrameRate = 90;
@@ -95,10 +98,10 @@ public sealed class WorldInitializer : Behaviour
             _playerInputController?.initializePlayerInputController(_playerMotorController, _playerEffectsController);
         if (_playerMotorController != null)
             _cameraMotorController?.initCamera(_playerMotorController.Transform);
-        if (_gridFloorConstructors.Count == 0)
-            Log.Error($"Level scene '{SceneObject.Scene.Name}' has no floor.");
-        else
+        if (_gridFloorConstructors.Count > 0)
             _gridFloorConstructors[0].initialize(_levelData);
+        else if (_stageTheme < 0)
+            Log.Error($"Level scene '{SceneObject.Scene.Name}' has no floor.");
 
         PoolManager? pools = PoolManager.instance;
         if (pools != null)
@@ -134,7 +137,7 @@ public sealed class WorldInitializer : Behaviour
         while (fraction < 1f)
         {
             fraction = Mathx.Clamp01((Clock.Time - start) / _showTilesDuration);
-            floorMaterial?.SetFloat("_Distance", Mathx.SmoothStep(1f, 9f, fraction));
+            floorMaterial?.SetFloat(ShaderProperties.Distance, Mathx.SmoothStep(1f, 9f, fraction));
             if (!colliderEnabled && fraction > 0.4f && pieceCollider != null)
             {
                 pieceCollider.Enabled = true;
@@ -144,9 +147,10 @@ public sealed class WorldInitializer : Behaviour
         }
         if (pieceCollider != null)
             pieceCollider.Enabled = true;
-        floorMaterial?.SetFloat("_Distance", 9f);
+        floorMaterial?.SetFloat(ShaderProperties.Distance, 9f);
     }
 
+    /// <summary>The floor's look, revealed at the start; a floor laid section by section wears the theme's tile look.</summary>
     private Material? FloorMaterial() =>
-        _gridFloorConstructors.Count > 0 ? _gridFloorConstructors[0].GetComponent<ParticleSystemRenderer>()?.Material : null;
+        _gridFloorConstructors.Count > 0 ? _gridFloorConstructors[0].GetComponent<ParticleSystemRenderer>()?.Material : Presentation.ThemeManager.instance?.getTileMaterial();
 }

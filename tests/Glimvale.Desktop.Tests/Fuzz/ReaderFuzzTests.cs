@@ -1,4 +1,3 @@
-using System.Text;
 using CsCheck;
 using Glimvale.Content.Levels;
 using Glimvale.Desktop.Stress;
@@ -26,39 +25,22 @@ public sealed class ReaderFuzzTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private static SaveData Record(int level) => new()
-    {
-        levelReached = level,
-        coins = 40 + level,
-        skins = Enumerable.Range(0, SaveData.SKINS_COUNT).Select(i => i % 3).ToArray(),
-        levelsTimes = Enumerable.Range(0, SaveData.LEVELS_COUNT).Select(i => i < level ? 20_000 + i : 0).ToArray(),
-        levelsItems = Enumerable.Range(0, SaveData.LEVELS_COUNT).Select(i => i < level ? 3 : 0).ToArray(),
-    };
-
     [Fact]
     public void Mutated_saves_never_throw_and_never_lose_the_backup()
     {
-        byte[] plain = Encoding.UTF8.GetBytes(SaveDataJson.ToJson(Record(20)));
-        byte[] sealedSave = SaveFileCodec.Encode(Record(20))!;
-        byte[] backup = SaveFileCodec.Encode(Record(12))!;
-        string save = Path.Combine(_folder, SaveLoadManager.SAVE_FILE);
+        var check = new SaveMutationCheck();
+        string single = Path.Combine(_folder, "single");
+        string recovery = Directory.CreateDirectory(Path.Combine(_folder, "recovery")).FullName;
 
+        // Seed 0 damages the text inside the cipher, so the JSON reader meets it; seed 1 damages the file itself.
         Mutations.Of(2).Sample(c =>
         {
-            // Seed 0 damages the text inside the cipher, so the JSON reader meets it; seed 1 damages the file itself.
-            byte[] damaged = c.Seed == 0 ? new Rijndael().EncryptBytes(TextMutation.ApplyAll(plain, c.Changes), SaveLoadManager.JSON_ENCRYPTED_KEY)! : TextMutation.ApplyAll(sealedSave, c.Changes);
-            foreach (string leftover in Directory.GetFiles(_folder))
-                File.Delete(leftover);
-            File.WriteAllBytes(save, damaged);
-            File.WriteAllBytes(save + ".bak", backup);
+            byte[] damaged = check.Damage(c.Seed == 0, c.Changes);
+            File.WriteAllBytes(single, damaged);
+            int checkCode = SaveCommands.Check(single, TextWriter.Null);
 
-            bool reads = SaveFileCodec.TryDecode(damaged, "fuzz", out SaveData? direct, out _);
-            SaveData? recovered = new SaveFileStore(_folder).Recover();
-
-            Assert.NotNull(recovered);
-            Assert.Equal(SaveDataJson.ToJson(reads ? direct! : Record(12)), SaveDataJson.ToJson(recovered!));
-            Assert.Equal(backup, File.ReadAllBytes(save + ".bak"));
-            Assert.Equal(reads ? 0 : 1, SaveCommands.Check(save, TextWriter.Null));
+            Assert.Null(check.Problem(recovery, damaged, out bool reads));
+            Assert.Equal(reads ? 0 : 1, checkCode);
         }, iter: 1500, threads: 1);
     }
 

@@ -44,7 +44,7 @@ public sealed class UrlOpenerTests
     [InlineData("", false)]
     public void Only_web_addresses_can_be_registered(string address, bool allowed)
     {
-        var opener = new FakeUrlOpener();
+        var opener = new RecordingUrlOpener();
 
         Assert.Equal(allowed, opener.Allow(address));
         Assert.Equal(allowed, opener.Open(address));

@@ -1,4 +1,5 @@
 using Glimvale.Engine.Services;
+using Glimvale.TestSupport.Services;
 
 namespace Glimvale.Engine.Tests.Services;
 

@@ -15,7 +15,7 @@ public sealed class CheckpointAndPortalTests : LevelTest
         Step(MoveDirections.Forward);
         Step(MoveDirections.Right);
         RunSeconds(0.1f);
-        CheckPointController first = PlayerStates.CHECKPOINT!;
+        ICheckpoint first = PlayerStates.CHECKPOINT!;
         Assert.Equal(new Vector3(2f, 0.3f, 4.15f), first.getSpawnPosition());
         RunSeconds(4f);
         Assert.True(PlayerStates.IS_ALIVE);

@@ -48,7 +48,7 @@ public sealed class FloorTileTests : LevelTest
         Assert.False(tile.isFallen());
         RunSeconds(1.15f);
         Assert.True(tile.isFallen());
-        RunSeconds(2f);
+        RunSeconds(1.5f);
         Assert.False(tile.SceneObject.ActiveSelf);
         Assert.Equal(1, FallingCollidersHandedOut());
         Assert.False(PlayerStates.IS_ALIVE);

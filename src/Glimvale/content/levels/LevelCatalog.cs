@@ -1,18 +1,21 @@
 using System.Globalization;
 using Glimvale.Content.Scenes;
 using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Scenes;
 
 namespace Glimvale.Content.Levels;
 
 /// <summary>
-/// The level files shipped with the game, one per level ("level-07.json"), read and checked once per process.
+/// The level files shipped with the game, one per level ("level-07.json"), read and checked once per run.
 /// A level whose file is missing or broken is refused before anything is unloaded, with the file's own messages.
 /// </summary>
 public static class LevelCatalog
 {
     private static readonly Dictionary<int, LevelFileResult> s_results = new();
     private static string? s_folder;
+
+    static LevelCatalog() => StaticState.Register(typeof(LevelCatalog), Reset);
 
     /// <summary>The folder the level files are read from; by default the one shipped beside the game.</summary>
     public static string Folder
@@ -69,6 +72,15 @@ public static class LevelCatalog
             buildList.Add(number, "Level" + number.ToString("00", CultureInfo.InvariantCulture),
                 () => LevelScene.Create(Read(number).Level!),
                 () => Problem(number));
+        }
+    }
+
+    private static void Reset()
+    {
+        lock (s_results)
+        {
+            s_folder = null;
+            s_results.Clear();
         }
     }
 

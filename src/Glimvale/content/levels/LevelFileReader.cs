@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Levels;
 
@@ -11,7 +12,9 @@ namespace Glimvale.Content.Levels;
 /// </summary>
 public static class LevelFileReader
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly MoveDirections[] s_straight = { MoveDirections.Forward, MoveDirections.Backward, MoveDirections.Left, MoveDirections.Right };
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly MoveDirections[] s_diagonal = { MoveDirections.Forward_Left, MoveDirections.Forward_Right, MoveDirections.Backward_Left, MoveDirections.Backward_Right };
 
     public static LevelFileResult ReadFile(string path)
@@ -174,6 +177,7 @@ public static class LevelFileReader
         return objects;
     }
 
+    [ProcessWideCache("a fixed table of the game's own values")]
     public static readonly IReadOnlyList<string> KnownTypes = new[] { "checkpoint", "coin", "direction", "diagonal", "safe", "remove", "cameraShift", "portal", "portalSpawner" };
 
     private static int SwitchTile(JsonFields f, int tileCount, Action<string, string> error)

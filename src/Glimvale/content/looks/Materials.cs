@@ -9,15 +9,15 @@ public static class Materials
     public static Material Lit(string name, Color color, Color? emission = null)
     {
         var m = new Material(Shaders.Lit, name);
-        m.SetColor("_Color", color);
-        m.SetColor("_EmissionColor", emission ?? Color.Black);
+        m.SetColor(ShaderProperties.Color, color);
+        m.SetColor(ShaderProperties.EmissionColor, emission ?? Color.Black);
         return m;
     }
 
     public static Material Unlit(string name, Color color)
     {
         var m = new Material(Shaders.Unlit, name);
-        m.SetColor("_Color", color);
+        m.SetColor(ShaderProperties.Color, color);
         return m;
     }
 
@@ -25,51 +25,51 @@ public static class Materials
     public static Material Dissolve(string name, Color color, Color edge)
     {
         var m = new Material(Shaders.Dissolve, name);
-        m.SetColor("_Color", color);
-        m.SetColor("_EdgeColor", edge);
-        m.SetFloat("_dissolveAmount", 0f);
+        m.SetColor(ShaderProperties.Color, color);
+        m.SetColor(ShaderProperties.EdgeColor, edge);
+        m.SetFloat(ShaderProperties.DissolveAmount, 0f);
         return m;
     }
 
     public static Material Glow(string name, Color color)
     {
         var m = new Material(Shaders.ParticleAdditive, name) { RenderQueue = 3000 };
-        m.SetColor("_Color", color);
+        m.SetColor(ShaderProperties.Color, color);
         return m;
     }
 
     public static Material Soft(string name, Color color)
     {
         var m = new Material(Shaders.Particle, name) { RenderQueue = 3000 };
-        m.SetColor("_Color", color);
+        m.SetColor(ShaderProperties.Color, color);
         return m;
     }
 
     public static Material Floor(string name, Color tint)
     {
         var m = new Material(Shaders.Floor, name);
-        m.SetColor("_Color", tint);
-        m.SetFloat("_Distance", 9f);
+        m.SetColor(ShaderProperties.Color, tint);
+        m.SetFloat(ShaderProperties.Distance, 9f);
         return m;
     }
 
     public static Material Sky(string name, Color top, Color horizon, Color bottom)
     {
         var m = new Material(Shaders.Sky, name) { RenderQueue = 1000 };
-        m.SetColor("_TopColor", top);
-        m.SetColor("_HorizonColor", horizon);
-        m.SetColor("_BottomColor", bottom);
-        m.SetFloat("_Rotation", 0f);
+        m.SetColor(ShaderProperties.TopColor, top);
+        m.SetColor(ShaderProperties.HorizonColor, horizon);
+        m.SetColor(ShaderProperties.BottomColor, bottom);
+        m.SetFloat(ShaderProperties.Rotation, 0f);
         return m;
     }
 
     public static Material Water(string name)
     {
         var m = new Material(Shaders.Water, name);
-        m.SetColor("_WaterBaseColor", new Color(0.05f, 0.02f, 0.18f, 1f));
-        m.SetFloat("_SecondWaveBumpScale", 0.2f);
-        m.SetFloat("_MainWaveBumpScale", 0.6f);
-        m.SetFloat("_SpecularIntensity", 0.6f);
+        m.SetColor(ShaderProperties.WaterBaseColor, new Color(0.05f, 0.02f, 0.18f, 1f));
+        m.SetFloat(ShaderProperties.SecondWaveBumpScale, 0.2f);
+        m.SetFloat(ShaderProperties.MainWaveBumpScale, 0.6f);
+        m.SetFloat(ShaderProperties.SpecularIntensity, 0.6f);
         return m;
     }
 }

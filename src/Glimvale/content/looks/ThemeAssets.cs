@@ -5,6 +5,7 @@ using Glimvale.Engine.Particles;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Presentation;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Looks;
 
@@ -15,6 +16,7 @@ namespace Glimvale.Content.Looks;
 public static class ThemeAssets
 {
     /// <summary>Sky colours (top, horizon, bottom) of the three themes.</summary>
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly (Color Top, Color Horizon, Color Bottom)[] s_skies =
     {
         (new Color(0.36f, 0.62f, 0.98f), new Color(1f, 0.74f, 0.66f), new Color(0.93f, 0.45f, 0.55f)),
@@ -90,11 +92,11 @@ public static class ThemeAssets
     {
         SceneObject body = Build.Child(cameraRig, name, localPosition, new Vector3(-90f, 0f, 0f), new Vector3(radius));
         Material coreMaterial = Materials.Unlit(name + " core", core);
-        coreMaterial.SetFloat("_Fog", 0f);
+        coreMaterial.SetFloat(ShaderProperties.Fog, 0f);
         Build.Mesh(body, GameMeshes.Disc, coreMaterial);
         SceneObject glow = Build.Child(body.Transform, "Halo", new Vector3(0f, -0.01f, 0f), localScale: new Vector3(1.9f));
         Material haloMaterial = Materials.Glow(name + " halo", halo.WithAlpha(0.35f));
-        haloMaterial.SetFloat("_Fog", 0f);
+        haloMaterial.SetFloat(ShaderProperties.Fog, 0f);
         Build.Mesh(glow, GameMeshes.Disc, haloMaterial);
         body.SetActive(false);
         return body;

@@ -1,22 +1,34 @@
 using System.Numerics;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Rendering;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content;
 
 /// <summary>The game's own low-poly meshes, built once per process and shared by every scene.</summary>
 public static class GameMeshes
 {
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_floorTile = new(BuildFloorTile);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_glowSquare = new(() => Primitives.Plane(2.2f, 2.2f));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_coin = new(BuildCoin);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_arrow = new(BuildArrow);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_portalRing = new(() => Primitives.Torus(0.95f, 0.12f, 28, 8));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_chainLink = new(() => Primitives.Torus(0.13f, 0.035f, 10, 5));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_switchPlate = new(BuildSwitch);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_checkpointFlag = new(BuildCheckpoint);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_diagonalBody = new(() => Primitives.Box(new Vector3(1.6f, 0.3f, 1.6f)));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_disc = new(() => Primitives.Disc(1f, 32));
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_ground = new(() => Primitives.Plane(900f, 900f, 48, 48));
 
     /// <summary>

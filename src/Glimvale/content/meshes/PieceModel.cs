@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Rendering;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content;
 
@@ -10,11 +11,17 @@ namespace Glimvale.Content;
 /// </summary>
 public static class PieceModel
 {
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_body = new(BuildBody);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_hair = new(BuildHair);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_dress = new(BuildDress);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_headphones = new(BuildHeadphones);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_cassette = new(BuildCassette);
+    [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_cassetteRows = new(BuildCassetteRows);
 
     public static readonly Color Skin = new(1f, 0.82f, 0.7f, 1f);

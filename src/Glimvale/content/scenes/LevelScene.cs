@@ -9,6 +9,7 @@ using Glimvale.Engine.Platform;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Player;
+using Glimvale.Screens;
 using Glimvale.World;
 
 namespace Glimvale.Content.Scenes;
@@ -61,9 +62,10 @@ public static class LevelScene
         start._numberOfTileWarnings = 12;
 
         LevelObjects.Create(level, i => positions[i] + FloorPosition);
+        new SceneObject("LevelEndFlow").AddComponent<LevelEndFlow>();
     }
 
-    private static (CameraMotor, CameraShaker) CameraRig(Vector3 offset)
+    internal static (CameraMotor, CameraShaker) CameraRig(Vector3 offset)
     {
         var rig = new SceneObject("CameraMotor");
         rig.Transform.Position = offset + new Vector3(0f, PieceRig.RootHeight, 0f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Scenes;
 
@@ -10,6 +11,7 @@ namespace Glimvale.Content.Scenes;
 /// </summary>
 public static class ThemePreviewScene
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     public static readonly (string Name, int Level)[] Previews =
     {
         ("preview-day", GameVariables.THEME_1_LEVEL_START),

@@ -3,6 +3,7 @@ using Glimvale.Content.Sounds.Dsp;
 using Glimvale.Content.Sounds.Effects;
 using Glimvale.Content.Sounds.Music;
 using Glimvale.Engine.Audio;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Sounds;
 
@@ -12,6 +13,7 @@ namespace Glimvale.Content.Sounds;
 /// </summary>
 public static class SoundBank
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     internal static readonly SoundRecipe[] Recipes =
     [
         Effect("player_whoosh_move", 0.35f, PlayerSounds.StepWhoosh),

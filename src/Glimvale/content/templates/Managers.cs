@@ -1,5 +1,6 @@
 using Glimvale.Content.Sounds;
 using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Scenes;
 using Glimvale.Persistence;
 using Glimvale.Presentation;
@@ -14,6 +15,8 @@ public static class Managers
 
     /// <summary>Where the synthesised sound bank is cached between runs; null synthesises every time.</summary>
     public static string? SoundCacheFolder { get; set; }
+
+    static Managers() => StaticState.Register(typeof(Managers), () => SoundCacheFolder = null);
 
     /// <summary>The sound bank, synthesised (or read from the cache) once per process.</summary>
     public static IReadOnlyList<SoundEntry> Sounds

@@ -40,7 +40,7 @@ internal sealed class LocalLeaderboards
         if (players.TryGetValue(_player, out long best) && best <= score)
             return true;
         players[_player] = score;
-        if (AtomicFile.TryWrite(_path, Serialise(boards), out error))
+        if (AtomicFile.TryWrite(_path, Serialise(boards), keepBackup: true, out error))
             return true;
         Log.Error($"The score was not reported: {_path} could not be written ({error}).");
         return false;

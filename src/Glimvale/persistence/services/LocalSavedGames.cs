@@ -1,3 +1,4 @@
+using Glimvale.Engine.Platform;
 using Glimvale.Engine.Services;
 
 namespace Glimvale.Persistence.Services;
@@ -37,7 +38,7 @@ internal sealed class LocalSavedGames
                 byte[] baseData = File.ReadAllBytes(path);
                 byte[] remoteData = File.ReadAllBytes(conflict);
                 if (resolver(game, baseData, new SavedGame(name), remoteData) == ConflictResolutionStrategy.UseRemote
-                    && !AtomicFile.TryWrite(path, remoteData, out string? error))
+                    && !AtomicFile.TryWrite(path, remoteData, keepBackup: true, out string? error))
                     return (null, $"The chosen version of {name} could not be kept: {error}");
                 File.Delete(conflict);
             }
@@ -69,7 +70,7 @@ internal sealed class LocalSavedGames
     {
         if (!IsOpen(game))
             return $"The saved game {game.Name} is not open.";
-        return AtomicFile.TryWrite(PathOf(game.Name), data, out string? error) ? null : $"The saved game {game.Name} could not be written: {error}";
+        return AtomicFile.TryWrite(PathOf(game.Name), data, keepBackup: true, out string? error) ? null : $"The saved game {game.Name} could not be written: {error}";
     }
 
     private string PathOf(string name) => Path.Combine(_folder, name);

@@ -74,7 +74,7 @@ public sealed class LocalServicesSettings
             writer.WriteEndObject();
         }
         string path = Path.Combine(configFolder, FileName);
-        if (AtomicFile.TryWrite(path, buffer.ToArray(), out string? error))
+        if (AtomicFile.TryWrite(path, buffer.ToArray(), keepBackup: true, out string? error))
             return true;
         Log.Error($"The service settings could not be saved to {path} ({error}).");
         return false;

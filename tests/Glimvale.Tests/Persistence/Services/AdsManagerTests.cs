@@ -1,6 +1,7 @@
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Services;
 using Glimvale.Persistence;
+using Glimvale.TestSupport.Services;
 
 namespace Glimvale.Tests.Persistence.Services;
 

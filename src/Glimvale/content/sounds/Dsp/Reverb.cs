@@ -1,3 +1,5 @@
+using Glimvale.Engine.Hosting;
+
 namespace Glimvale.Content.Sounds.Dsp;
 
 /// <summary>
@@ -6,7 +8,9 @@ namespace Glimvale.Content.Sounds.Dsp;
 /// </summary>
 internal sealed class Reverb
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly int[] CombLengths = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly int[] AllpassLengths = [556, 441, 341, 225];
 
     /// <summary>Keeps the loops' states out of denormal range in silent stretches, where they would crawl.</summary>

@@ -1,10 +1,12 @@
 using Glimvale.Content.Sounds.Dsp;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Sounds.Effects;
 
 /// <summary>Sounds of the things that kill: spikes, lasers and cannon balls.</summary>
 internal static class HazardSounds
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] SpikeRatios = [1f, 1.41f, 2.32f, 3.17f, 4.6f];
 
     /// <summary>

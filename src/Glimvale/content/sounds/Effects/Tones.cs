@@ -1,11 +1,14 @@
 using Glimvale.Content.Sounds.Dsp;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Sounds.Effects;
 
 /// <summary>The building blocks the effects are layered from; each adds into a mono buffer at a start time.</summary>
 internal static class Tones
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] BellRatios = [1f, 2f, 3f, 4.16f, 5.43f];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] BellGains = [1f, 0.42f, 0.2f, 0.1f, 0.05f];
 
     public static float[] Buffer(float seconds) => new float[Synth.Frames(seconds)];

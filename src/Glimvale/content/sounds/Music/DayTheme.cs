@@ -1,5 +1,6 @@
 using Glimvale.Content.Sounds.Dsp;
 using Glimvale.Content.Sounds.Music.Instruments;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Sounds.Music;
 
@@ -10,6 +11,7 @@ namespace Glimvale.Content.Sounds.Music;
 /// </summary>
 internal static class DayTheme
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[][] Progression =
     [
         [60, 64, 67, 72], [59, 62, 67, 71], [57, 60, 64, 69], [57, 60, 65, 69],
@@ -18,6 +20,7 @@ internal static class DayTheme
         [57, 60, 65, 69], [59, 62, 67, 71], [57, 60, 64, 69], [59, 62, 67, 71],
     ];
 
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Roots = [36, 43, 45, 41, 36, 43, 45, 41, 45, 41, 36, 43, 41, 43, 45, 43];
 
     public static Song Compose()

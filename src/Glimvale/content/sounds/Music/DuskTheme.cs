@@ -1,5 +1,6 @@
 using Glimvale.Content.Sounds.Dsp;
 using Glimvale.Content.Sounds.Music.Instruments;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Sounds.Music;
 
@@ -10,12 +11,18 @@ namespace Glimvale.Content.Sounds.Music;
 /// </summary>
 internal static class DuskTheme
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Em = [52, 59, 64, 67, 71];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] C = [48, 55, 60, 64, 67];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] G = [50, 55, 62, 67, 71];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] D = [50, 57, 62, 66, 69];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Bm = [47, 54, 59, 62, 66];
 
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[][] Progression =
     [
         Em, C, G, D, Em, C, G, D, Em, C, G, D,
@@ -23,6 +30,7 @@ internal static class DuskTheme
         Em, C, G, D,
     ];
 
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Roots = [40, 36, 43, 38, 40, 36, 43, 38, 40, 36, 43, 38, 36, 38, 35, 40, 40, 36, 43, 38];
 
     private const int Bars = 20;

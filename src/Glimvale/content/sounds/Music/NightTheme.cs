@@ -1,5 +1,6 @@
 using Glimvale.Content.Sounds.Dsp;
 using Glimvale.Content.Sounds.Music.Instruments;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Sounds.Music;
 
@@ -10,19 +11,27 @@ namespace Glimvale.Content.Sounds.Music;
 /// </summary>
 internal static class NightTheme
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Am7 = [57, 60, 64, 67];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] D9 = [54, 57, 60, 64];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Cmaj7 = [55, 59, 60, 64];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Bm7 = [54, 57, 59, 62];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Em7 = [55, 59, 62, 64];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Esus4 = [52, 57, 59, 64];
 
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[][] Progression =
     [
         Am7, D9, Cmaj7, Bm7, Am7, D9, Cmaj7, Bm7,
         Cmaj7, D9, Am7, Em7, Cmaj7, D9, Bm7, Esus4,
     ];
 
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Roots = [45, 38, 36, 35, 45, 38, 36, 35, 36, 38, 45, 40, 36, 38, 35, 40];
 
     public static Song Compose()

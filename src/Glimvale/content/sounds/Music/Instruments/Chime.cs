@@ -1,11 +1,14 @@
 using Glimvale.Content.Sounds.Dsp;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Sounds.Music.Instruments;
 
 /// <summary>A glassy struck bell for counter-melodies and twinkles: harmonic partials whose highs fade first.</summary>
 internal sealed class Chime(float decay) : IInstrument
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Ratios = [1f, 2f, 3f, 4.16f];
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Gains = [1f, 0.35f, 0.15f, 0.08f];
 
     public bool IsStereo => false;

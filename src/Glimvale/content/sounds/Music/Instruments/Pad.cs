@@ -1,4 +1,5 @@
 using Glimvale.Content.Sounds.Dsp;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Sounds.Music.Instruments;
 
@@ -8,6 +9,7 @@ namespace Glimvale.Content.Sounds.Music.Instruments;
 /// </summary>
 internal sealed class Pad(float cutoff, float attack, float release, float detuneCents, float width) : IInstrument
 {
+    [ProcessWideCache("a fixed table of the game's own values")]
     private static readonly float[] Spread = [-1f, -0.33f, 0.33f, 1f];
 
     public bool IsStereo => true;

@@ -1,8 +1,9 @@
 using Glimvale.Engine.Services;
+using Glimvale.TestSupport.Services;
 
 namespace Glimvale.Engine.Tests.Services;
 
-public sealed class FakeServicesTests : EngineTest
+public sealed class TestServicesTests : EngineTest
 {
     private readonly FakeGameServices _games = new();
 

@@ -1,4 +1,6 @@
-namespace Glimvale.Engine.Services;
+using Glimvale.Engine.Services;
+
+namespace Glimvale.TestSupport.Services;
 
 /// <summary>
 /// Advertising for tests: counts calls and holds a shown rewarded advertisement until the test calls

@@ -1,7 +1,7 @@
 namespace Glimvale.Engine.Platform;
 
 /// <summary>Records what the game opens, refusing unregistered addresses exactly as the desktop opener does.</summary>
-public sealed class FakeUrlOpener : IUrlOpener
+public sealed class RecordingUrlOpener : IUrlOpener
 {
     private readonly UrlAllowList _allowed = new();
 

@@ -1,7 +1,7 @@
 namespace Glimvale.Engine.Platform;
 
 /// <summary>Vibrates nothing and counts the requests.</summary>
-public sealed class FakeHaptics : IHaptics
+public sealed class CountingHaptics : IHaptics
 {
     public int VibrationCount { get; private set; }
 

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
-using Glimvale.Engine.Platform;
+using Glimvale.Engine.Hosting;
 
-namespace Glimvale.Persistence;
+namespace Glimvale.Engine.Platform;
 
 /// <summary>
 /// Flushes a folder's entries to the disk, so that a rename inside it survives a power cut. On Linux and macOS that
@@ -12,6 +12,8 @@ namespace Glimvale.Persistence;
 internal static class DirectorySync
 {
     private static bool s_warned;
+
+    static DirectorySync() => StaticState.Register(typeof(DirectorySync), () => s_warned = false);
 
     public static void Flush(string folder)
     {
@@ -45,7 +47,7 @@ internal static class DirectorySync
         Log.Warning($"Saved files are written, but their folder could not be flushed to the disk ({why}).");
     }
 
-    // Plain DllImport: the generated LibraryImport stubs would need unsafe code in the game project.
+    // Plain DllImport: the generated LibraryImport stubs would need unsafe code in this project.
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 

@@ -1,4 +1,6 @@
-namespace Glimvale.Engine.Services;
+using Glimvale.Engine.Services;
+
+namespace Glimvale.TestSupport.Services;
 
 /// <summary>Analytics for tests: keeps every notification.</summary>
 public sealed class FakeAnalytics : IAnalytics

@@ -1,4 +1,6 @@
-namespace Glimvale.Engine.Services;
+using Glimvale.Engine.Services;
+
+namespace Glimvale.TestSupport.Services;
 
 /// <summary>
 /// Game services for tests: records every call in <see cref="Calls"/> and answers as scripted. Completions go through

@@ -1,0 +1,17 @@
+namespace Glimvale.Replays;
+
+/// <summary>Follows what is being played (a level, the endless run) and says how it stands, for the line printed at the end.</summary>
+public interface IRunWatch
+{
+    /// <summary>The level's number; 0 for a run that is not a numbered level.</summary>
+    int Level { get; }
+
+    bool IsPassed { get; }
+
+    /// <summary>Dead and not being revived: nothing more will happen without a continue.</summary>
+    bool IsDead { get; }
+
+    bool IsOver { get; }
+
+    RunOutcome Outcome();
+}
