@@ -14,8 +14,16 @@ internal static class CheckLevelsCommand
             HelpName = "DIR",
             CustomParser = OptionParsers.NonEmpty,
         };
-        var command = new Command("check-levels", "Check every level file and print each problem as file: entry.field: message.") { folder };
-        command.SetAction(result => LevelChecks.CheckAll(result.GetValue(folder) ?? LevelCatalog.Folder, result.InvocationConfiguration.Output));
+        var kinds = new Option<bool>("--kinds") { Description = "List the kinds of object a level file may place, with their fields, instead of checking." };
+        var command = new Command("check-levels", "Check every level file and print each problem as file: entry.field: message.") { folder, kinds };
+        command.SetAction(result =>
+        {
+            TextWriter output = result.InvocationConfiguration.Output;
+            if (!result.GetValue(kinds))
+                return LevelChecks.CheckAll(result.GetValue(folder) ?? LevelCatalog.Folder, output);
+            LevelChecks.DescribeKinds(output);
+            return 0;
+        });
         return command;
     }
 }

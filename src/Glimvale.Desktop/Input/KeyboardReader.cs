@@ -12,6 +12,9 @@ namespace Glimvale.Desktop.Input;
 /// </summary>
 internal sealed class KeyboardReader(bool debugKeys = false)
 {
+    // F strands the piece in its death effect; Q, E and Z switch a level's look and step showcase effects.
+    private static readonly KeySet s_developerKeys = KeySet.Of(Key.F, Key.Q, Key.E, Key.Z);
+
     public bool FullScreenToggleRequested { get; private set; }
 
     public KeySet Read()
@@ -33,7 +36,7 @@ internal sealed class KeyboardReader(bool debugKeys = false)
         }
         var result = new KeySet(held);
         if (!debugKeys)
-            result = result.Without(Key.F);
+            result = new KeySet(result.Bits & ~s_developerKeys.Bits);
         return alt ? result.Without(Key.Enter) : result;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Glimvale.Content.Levels;
+using Glimvale.Content.Levels.Kinds;
 using Glimvale.Core;
 
 namespace Glimvale.Tests.Content;

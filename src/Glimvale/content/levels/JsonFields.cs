@@ -31,19 +31,26 @@ internal sealed class JsonFields
         return false;
     }
 
-    public int Int(string name, int fallback, bool required = false)
+    public int Int(string name, int fallback, bool required = false) => TryInt(name, required, out int value) ? value : fallback;
+
+    /// <summary>Reads a whole number; false when it is absent or reported as wrong.</summary>
+    public bool TryInt(string name, bool required, out int value)
     {
+        value = 0;
         if (!TryGet(name, required, out JsonElement v))
-            return fallback;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i))
-            return i;
+            return false;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out value))
+            return true;
         _error(PathOf(name), $"{Describe(v)} is not a whole number");
-        return fallback;
+        return false;
     }
 
-    public float Float(string name, float fallback, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
+    /// <summary>Reports a problem with a member that was read.</summary>
+    public void Fail(string name, string message) => _error(PathOf(name), message);
+
+    public float Float(string name, float fallback, float min = float.NegativeInfinity, float max = float.PositiveInfinity, bool required = false)
     {
-        if (!TryGet(name, false, out JsonElement v))
+        if (!TryGet(name, required, out JsonElement v))
             return fallback;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d))
         {
@@ -58,9 +65,9 @@ internal sealed class JsonFields
         return fallback;
     }
 
-    public bool Bool(string name, bool fallback)
+    public bool Bool(string name, bool fallback, bool required = false)
     {
-        if (!TryGet(name, false, out JsonElement v))
+        if (!TryGet(name, required, out JsonElement v))
             return fallback;
         if (v.ValueKind is JsonValueKind.True or JsonValueKind.False)
             return v.GetBoolean();
@@ -101,12 +108,20 @@ internal sealed class JsonFields
         return fallback;
     }
 
-    public TEnum Enum<TEnum>(string name, TEnum fallback, IReadOnlyCollection<TEnum> allowed, bool required = false) where TEnum : struct, Enum
+    /// <summary>Reads one of the allowed names, spelled exactly as documented (no numbers, no other casing).</summary>
+    public TEnum Enum<TEnum>(string name, TEnum fallback, IReadOnlyList<TEnum> allowed, bool required = false) where TEnum : struct, Enum
     {
         if (!TryGet(name, required, out JsonElement v))
             return fallback;
-        if (v.ValueKind == JsonValueKind.String && System.Enum.TryParse(v.GetString(), ignoreCase: false, out TEnum parsed) && allowed.Contains(parsed))
-            return parsed;
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            string text = v.GetString()!;
+            foreach (TEnum candidate in allowed)
+            {
+                if (candidate.ToString() == text)
+                    return candidate;
+            }
+        }
         _error(PathOf(name), $"{Describe(v)} is not one of {string.Join(", ", allowed)}");
         return fallback;
     }

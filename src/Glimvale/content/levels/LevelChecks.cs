@@ -1,8 +1,9 @@
+using Glimvale.Content.Levels.Kinds;
 using Glimvale.Engine.Platform;
 
 namespace Glimvale.Content.Levels;
 
-/// <summary>Checks every level file of a folder and reports problems in compiler style, one per line.</summary>
+/// <summary>Checks every level file of a folder and reports problems in compiler style, one per line; lists the kinds of object a file may use.</summary>
 public static class LevelChecks
 {
     /// <summary>Returns 0 when every file reads cleanly, 1 otherwise.</summary>
@@ -46,5 +47,31 @@ public static class LevelChecks
             Log.Error($"Reading {path} failed: {e}");
             return new LevelFileResult(null, new[] { new LevelFileError(Path.GetFileName(path), "", $"the reader failed on this file ({e.GetType().Name}: {e.Message})") });
         }
+    }
+
+    /// <summary>One paragraph per kind: its type name, what it does, what it shares a tile with, and its fields.</summary>
+    public static void DescribeKinds(TextWriter output)
+    {
+        foreach (LevelObjectKind kind in LevelObjectKinds.All)
+        {
+            output.WriteLine($"{kind.Type}: {kind.Summary}");
+            output.WriteLine("  tile: tile index, required" + Limits(kind));
+            foreach (KindField field in kind.Fields)
+                output.WriteLine($"  {field}");
+        }
+    }
+
+    private static string Limits(LevelObjectKind kind)
+    {
+        TilePlacement placement = kind.Placement;
+        string shares = placement.Alone ? "; nothing else may share its tile" : placement.Slots == TileSlot.None ? "" : $"; one {placement.Slots.ToString().ToLowerInvariant()} per tile";
+        string start = placement.OffStart ? "; not tile 0" : "";
+        string count = kind.Count switch
+        {
+            KindCount.ExactlyOne => "; exactly one per level",
+            KindCount.AtMostOne => "; at most one per level",
+            _ => "",
+        };
+        return shares + start + count;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text.Json;
+using Glimvale.Content.Levels.Kinds;
 using Glimvale.Core;
-using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Content.Levels;
 
@@ -12,11 +12,6 @@ namespace Glimvale.Content.Levels;
 /// </summary>
 public static class LevelFileReader
 {
-    [ProcessWideCache("a fixed table of the game's own values")]
-    private static readonly MoveDirections[] s_straight = { MoveDirections.Forward, MoveDirections.Backward, MoveDirections.Left, MoveDirections.Right };
-    [ProcessWideCache("a fixed table of the game's own values")]
-    private static readonly MoveDirections[] s_diagonal = { MoveDirections.Forward_Left, MoveDirections.Forward_Right, MoveDirections.Backward_Left, MoveDirections.Backward_Right };
-
     public static LevelFileResult ReadFile(string path)
     {
         string fileName = Path.GetFileName(path);
@@ -64,9 +59,9 @@ public static class LevelFileReader
             int tileCount = blocks.Sum(b => b.TileCount);
             if (tileCount == 0 && blocks.Count > 0)
                 Error("blocks", "the blocks lay no tiles");
-            List<LevelObject> objects = ReadObjects(root.Array("objects", required: true), tileCount, Error);
+            List<LevelObject> objects = LevelObjectReader.Read(root.Array("objects", required: true), tileCount, Error);
             root.RejectUnknown();
-            CheckPlacement(objects, Error);
+            LevelPlacement.Check(objects, tileCount, Error);
 
             if (errors.Count > 0)
                 return new LevelFileResult(null, errors);
@@ -132,115 +127,4 @@ public static class LevelFileReader
     }
 
     private static bool IsWhole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-6f;
-
-    private static List<LevelObject> ReadObjects(JsonElement? array, int tileCount, Action<string, string> error)
-    {
-        var objects = new List<LevelObject>();
-        if (array == null)
-            return objects;
-        int index = 0;
-        foreach (JsonElement item in array.Value.EnumerateArray())
-        {
-            string path = $"objects[{index++}]";
-            if (item.ValueKind != JsonValueKind.Object)
-            {
-                error(path, "is not an object");
-                continue;
-            }
-            var f = new JsonFields(item, path, error);
-            string type = f.String("type", "", required: true);
-            int tile = f.Int("tile", -1, required: true);
-            if (item.TryGetProperty("tile", out _) && (tile < 0 || tile >= tileCount))
-                error($"{path}.tile", tile < 0 ? $"{tile} is not a tile index" : $"{tile} is beyond the layout's {tileCount} tiles");
-            LevelObject? made = type switch
-            {
-                "checkpoint" => new CheckpointObject(path, tile, f.Vector("scale", new Vector3(1.35f, 1.35f, 1.35f))),
-                "coin" => new CoinObject(path, tile),
-                "direction" => new DirectionObject(path, tile, f.Enum("direction", MoveDirections.Forward, s_straight, required: true), f.Bool("double", false), SwitchTile(f, tileCount, error)),
-                "diagonal" => new DiagonalObject(path, tile, f.Enum("direction", MoveDirections.Forward_Left, s_diagonal, required: true), SwitchTile(f, tileCount, error)),
-                "safe" => new SafeObject(path, tile),
-                "remove" => new RemoveObject(path, tile),
-                "cameraShift" => new CameraShiftObject(path, tile, f.Vector("offset", Vector3.Zero, required: true), f.Vector("localPosition", Vector3.Zero)),
-                "portal" => new PortalObject(path, tile),
-                "portalSpawner" => new PortalSpawnerObject(path, tile),
-                _ => null,
-            };
-            if (made == null)
-            {
-                if (type.Length > 0)
-                    error($"{path}.type", $"\"{type}\" is not a known object type ({string.Join(", ", KnownTypes)})");
-                continue;
-            }
-            f.RejectUnknown();
-            objects.Add(made);
-        }
-        return objects;
-    }
-
-    [ProcessWideCache("a fixed table of the game's own values")]
-    public static readonly IReadOnlyList<string> KnownTypes = new[] { "checkpoint", "coin", "direction", "diagonal", "safe", "remove", "cameraShift", "portal", "portalSpawner" };
-
-    private static int SwitchTile(JsonFields f, int tileCount, Action<string, string> error)
-    {
-        int value = f.Int("switchTile", -1);
-        if (value != -1 && (value < 0 || value >= tileCount))
-            error($"{f.Path}.switchTile", $"{value} is beyond the layout's {tileCount} tiles");
-        return value;
-    }
-
-    private static void CheckPlacement(List<LevelObject> objects, Action<string, string> error)
-    {
-        var portals = objects.OfType<PortalObject>().ToList();
-        if (portals.Count == 0)
-            error("objects", "the level has no portal; add {\"type\": \"portal\", \"tile\": N}");
-        foreach (PortalObject extra in portals.Skip(1))
-            error(extra.Path, $"a second portal (the first is {portals[0].Path})");
-
-        var byTile = new Dictionary<int, List<LevelObject>>();
-        foreach (LevelObject o in objects)
-        {
-            if (o.Tile < 0)
-                continue;
-            if (o.Tile == 0 && o is RemoveObject or DirectionObject or DiagonalObject or PortalObject)
-                error($"{o.Path}.tile", "tile 0 is where the piece starts; it cannot be removed, turn the piece or end the level");
-            if (!byTile.TryGetValue(o.Tile, out List<LevelObject>? here))
-                byTile[o.Tile] = here = new List<LevelObject>();
-            foreach (LevelObject other in here)
-            {
-                if (o is RemoveObject || other is RemoveObject || (o.Slots & other.Slots) != 0)
-                    error($"{o.Path}.tile", $"tile {o.Tile} already holds {Describe(other)} ({other.Path})");
-            }
-            here.Add(o);
-        }
-
-        foreach (LevelObject o in objects)
-        {
-            int switchTile = o switch
-            {
-                DirectionObject d => d.SwitchTile,
-                DiagonalObject d => d.SwitchTile,
-                _ => -1,
-            };
-            if (switchTile < 0)
-                continue;
-            if (switchTile == o.Tile)
-                error($"{o.Path}.switchTile", "a switch cannot stand on the tile it turns");
-            else if (byTile.TryGetValue(switchTile, out List<LevelObject>? there) && there.Any(t => t is RemoveObject or DirectionObject or DiagonalObject or PortalObject or CheckpointObject))
-                error($"{o.Path}.switchTile", $"tile {switchTile} cannot carry a switch: it holds {Describe(there[0])} ({there[0].Path})");
-        }
-    }
-
-    private static string Describe(LevelObject o) => o switch
-    {
-        CheckpointObject => "a checkpoint",
-        CoinObject => "a coin",
-        DirectionObject => "a direction tile",
-        DiagonalObject => "a diagonal tile",
-        SafeObject => "a safe marker",
-        RemoveObject => "a remove marker",
-        CameraShiftObject => "a camera shift",
-        PortalObject => "the portal",
-        PortalSpawnerObject => "the portal spawner",
-        _ => o.GetType().Name,
-    };
 }

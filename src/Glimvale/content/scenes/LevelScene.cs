@@ -9,6 +9,7 @@ using Glimvale.Engine.Platform;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Player;
+using Glimvale.Presentation;
 using Glimvale.Screens;
 using Glimvale.World;
 
@@ -32,7 +33,7 @@ public static class LevelScene
         Managers.Create();
 
         (CameraMotor camera, CameraShaker shaker) = CameraRig(level.Floor.CameraOffset);
-        ThemeAssets.Create(camera.Transform);
+        ThemeManager theme = ThemeAssets.Create(camera.Transform);
 
         LevelTileSpecification layout = new SceneObject("LevelData").AddComponent<LevelTileSpecification>();
         layout._tileOffset = level.Blocks.Select(b => b.Offset).ToArray();
@@ -46,6 +47,7 @@ public static class LevelScene
         piece.Input._inputFollow = canvas.FingerFollow;
         piece.Input._swipeTutorial = canvas.SwipeHint.Transform;
         piece.Motor.swipeTutorial = canvas.SwipeHint;
+        LevelFeedback.Create(camera.camera!, piece.Motor.Transform, canvas.FingerFollow, theme);
 
         WorldInitializer start = new SceneObject("WorldInitializer").AddComponent<WorldInitializer>();
         start._showTilesDuration = level.Floor.ShowTilesDuration;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimvale.Content.Levels;
+using Glimvale.Content.Levels.Kinds;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 
