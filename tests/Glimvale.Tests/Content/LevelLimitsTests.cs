@@ -27,7 +27,7 @@ public sealed class LevelLimitsTests
         { Level(Direction("3")), "objects[1].direction: \"3\" is not one of" },
         { Level(Direction(" Forward")), "objects[1].direction: \" Forward\" is not one of" },
         { Level($"{Portal}, {{\"type\": \"\", \"tile\": 3}}"), "objects[1].type: \"\" is not a known object type" },
-        { Level(title: "\"\\ud800\""), "level-07.json: cannot be read: line 1, column 42: a text holds a lone surrogate escape" },
+        { Level(title: "\"\\ud800\""), "level-07.json: cannot be read: line 1, column 36: a text holds a lone surrogate escape" },
         { Level($"{Portal}, {{\"type\": \"coin\", \"tile\": 3, \"tile\": 4}}"), "\"tile\" is given twice in one object" },
         { Level(string.Join(", ", Enumerable.Repeat("{\"type\": \"coin\", \"tile\": 3}", 2001))), "a list holds more than 2000 entries" },
     };
