@@ -14,6 +14,7 @@ internal enum MutationKind
     DuplicateSpan,
     DeepNesting,
     LongList,
+    ReplaceNumber,
 }
 
 /// <summary>
@@ -39,6 +40,12 @@ internal readonly record struct TextMutation(MutationKind Kind, int Position, in
         "/* */"u8.ToArray(), "//\n"u8.ToArray(), "\"type\": \"\""u8.ToArray(),
     };
 
+    /// <summary>Numbers on and past every edge a reader checks: whole-number ranges, the level limits, infinities.</summary>
+    [ProcessWideCache("a fixed table, never written")]
+    public static readonly byte[][] Numbers = Array.ConvertAll(
+        new[] { "0", "-1", "100", "101", "-101", "1000", "1001", "10001", "50000", "-50000", "2147483647", "2147483648", "-2147483649", "1e30", "-1e30", "1e400", "-1e400", "1e-400", "0.5", "-0", "99999999999999999999999" },
+        System.Text.Encoding.ASCII.GetBytes);
+
     public byte[] ApplyTo(byte[] text)
     {
         int at = text.Length == 0 ? 0 : (int)((uint)Position % (uint)(text.Length + 1));
@@ -55,6 +62,7 @@ internal readonly record struct TextMutation(MutationKind Kind, int Position, in
             MutationKind.DuplicateSpan => [.. text[..Math.Min(text.Length, at + size)], .. text[at..Math.Min(text.Length, at + size)], .. text[Math.Min(text.Length, at + size)..]],
             MutationKind.DeepNesting => [.. text[..at], .. Repeat((byte)'[', 10 * size), .. Repeat((byte)']', (Choice & 1) == 0 ? 10 * size : 0), .. text[at..]],
             MutationKind.LongList => [.. text[..at], .. LongList(1 + (int)((uint)Choice % 200_000u)), .. text[at..]],
+            MutationKind.ReplaceNumber => ReplaceNumber(text, at, Numbers[(int)((uint)Choice % (uint)Numbers.Length)]),
             _ => text,
         };
     }
@@ -65,6 +73,27 @@ internal readonly record struct TextMutation(MutationKind Kind, int Position, in
             text = mutation.ApplyTo(text);
         return text;
     }
+
+    /// <summary>The first number at or after <paramref name="from"/> (wrapping round) replaced, so the text stays JSON while its values go wrong.</summary>
+    private static byte[] ReplaceNumber(byte[] text, int from, byte[] number)
+    {
+        for (int n = 0; n < text.Length; n++)
+        {
+            int start = (from + n) % text.Length;
+            bool begins = (IsDigit(text[start]) || text[start] == '-') && (start == 0 || !IsNumberByte(text[start - 1]));
+            if (!begins)
+                continue;
+            int end = start + 1;
+            while (end < text.Length && IsNumberByte(text[end]))
+                end++;
+            return [.. text[..start], .. number, .. text[end..]];
+        }
+        return text;
+    }
+
+    private static bool IsDigit(byte b) => b is >= (byte)'0' and <= (byte)'9';
+
+    private static bool IsNumberByte(byte b) => IsDigit(b) || b is (byte)'.' or (byte)'e' or (byte)'E' or (byte)'+' or (byte)'-';
 
     private static byte[] Flip(byte[] text, int index, int bit)
     {
