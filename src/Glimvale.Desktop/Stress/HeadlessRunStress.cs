@@ -35,7 +35,7 @@ internal static class HeadlessRunStress
                 string moves = string.Concat(Enumerable.Range(0, random.Next(1, 40)).Select(_ => Moves[random.Next(Moves.Length)]));
                 string data = Path.Combine(scratch, $"run-{n}");
                 (string? outcome, string? problem, long bytes) = RunOnce(level, moves, (ulong)random.NextInt64(), data);
-                SaveMutationStress.InterlockedMax(ref largestFolder, bytes);
+                AtomicMax.Raise(ref largestFolder, bytes);
                 lock (problems)
                 {
                     if (problem != null)

@@ -23,7 +23,7 @@ internal static class LevelMutationStress
                 byte[] text = TextMutation.ApplyAll(levels[n % levels.Length], RandomMutations.Next(random));
                 long start = Stopwatch.GetTimestamp();
                 string? problem = LevelMutationCheck.Problem(text, out bool read);
-                SaveMutationStress.InterlockedMax(ref slowestTicks, Stopwatch.GetTimestamp() - start);
+                AtomicMax.Raise(ref slowestTicks, Stopwatch.GetTimestamp() - start);
                 if (read)
                     Interlocked.Increment(ref accepted);
                 if (problem != null)

@@ -26,7 +26,7 @@ internal static class SaveMutationStress
                     byte[] damaged = check.Damage(random.Next(2) == 0, RandomMutations.Next(random));
                     long start = Stopwatch.GetTimestamp();
                     string? problem = check.Problem(folder, damaged, out bool reads);
-                    InterlockedMax(ref slowestTicks, Stopwatch.GetTimestamp() - start);
+                    AtomicMax.Raise(ref slowestTicks, Stopwatch.GetTimestamp() - start);
                     if (reads)
                         Interlocked.Increment(ref readable);
                     if (problem != null)
@@ -44,17 +44,5 @@ internal static class SaveMutationStress
         double slowestMs = slowestTicks * 1000.0 / Stopwatch.Frequency;
         return new StressFigure("mutated saves", cases, problems,
             $"{cases - readable} refused and set aside for the backup, {readable} still read; slowest recovery {slowestMs:0.0} ms", clock.Elapsed);
-    }
-
-    internal static void InterlockedMax(ref long target, long value)
-    {
-        long seen = Volatile.Read(ref target);
-        while (value > seen)
-        {
-            long was = Interlocked.CompareExchange(ref target, value, seen);
-            if (was == seen)
-                return;
-            seen = was;
-        }
     }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Glimvale.Desktop.Stress;
 
-/// <summary>Starts this program again as a child, through its own executable or, when run by the dotnet host, through that.</summary>
+/// <summary>Starts this program again as a child, through its own executable or, when run by the dotnet host, through that; each child sees one processor.</summary>
 internal static class SelfProcess
 {
     public static ProcessStartInfo StartInfo(IEnumerable<string> args)
@@ -20,6 +20,8 @@ internal static class SelfProcess
         }
         foreach (string arg in args)
             info.ArgumentList.Add(arg);
+        // One processor each, so that --jobs says how much of the machine the stress takes.
+        info.Environment["DOTNET_PROCESSOR_COUNT"] = "1";
         return info;
     }
 

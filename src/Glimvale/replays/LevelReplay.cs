@@ -63,8 +63,10 @@ public sealed record LevelReplay(int Format, int Level, string LevelHash, ulong 
             return $"level is not a level number 1..{GameVariables.THEME_3_LEVEL_END}";
         if (!root.TryGetProperty("seed", out JsonElement seedValue) || seedValue.ValueKind != JsonValueKind.Number || !seedValue.TryGetUInt64(out ulong seed))
             return "seed is not a whole number from 0 to 2^64 - 1";
-        if (!Text(root, "levelHash", out string hash) || !Text(root, "route", out string route))
-            return "levelHash or route is not text";
+        if (!root.TryGetProperty("levelHash", out JsonElement hashValue) || hashValue.ValueKind != JsonValueKind.String)
+            return "levelHash is not text";
+        if (!OptionalText(root, "route", out string route))
+            return "route is not text";
         if (!root.TryGetProperty("input", out JsonElement inputValue))
             return "input is missing";
         InputRecording input;
@@ -78,7 +80,7 @@ public sealed record LevelReplay(int Format, int Level, string LevelHash, ulong 
         }
         if (input.FrameCount > ReplayRunner.MaxFrames)
             return $"input: {input.FrameCount} frames is longer than the {ReplayRunner.MaxFrames} a replay may last";
-        replay = new LevelReplay((int)format, (int)level, hash, seed, input, route);
+        replay = new LevelReplay((int)format, (int)level, hashValue.GetString()!, seed, input, route);
         return null;
     }
 
@@ -88,11 +90,12 @@ public sealed record LevelReplay(int Format, int Level, string LevelHash, ulong 
         return root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out value);
     }
 
-    private static bool Text(JsonElement root, string name, out string value)
+    /// <summary>False only when the member is there and is not text; absent, it reads as "".</summary>
+    private static bool OptionalText(JsonElement root, string name, out string value)
     {
         value = "";
         if (!root.TryGetProperty(name, out JsonElement v))
-            return name == "route";
+            return true;
         if (v.ValueKind != JsonValueKind.String)
             return false;
         value = v.GetString()!;
