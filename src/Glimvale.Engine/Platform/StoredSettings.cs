@@ -6,8 +6,9 @@ namespace Glimvale.Engine.Platform;
 /// <summary>
 /// Integers by key, kept in a small JSON object in the config folder. An absent key reads 0 (or the given default).
 /// Changes stay in memory until <see cref="Save"/>, which rewrites the whole file atomically. A damaged file never
-/// stops the game: what can be read is kept, the rest falls back to defaults with one warning, and the damaged file
-/// is moved aside (".damaged", then ".damaged-2"...) so nothing in it is lost.
+/// stops the game: entries that are not whole numbers are dropped and the rest kept; a text the checked reader
+/// refuses (not UTF-8, a key given twice, a lone surrogate...) gives all defaults. Either way there is one warning,
+/// and the damaged file is moved aside (".damaged", then ".damaged-2"...) so nothing in it is lost.
 /// </summary>
 public sealed class StoredSettings
 {
