@@ -78,7 +78,8 @@ internal sealed class DesktopInput(bool debugKeys = false)
                 // Sticks report y down; the game's axes have y up.
                 new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
                 IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
-                IsGamepadButtonDown(pad, GamepadButton.MiddleRight));
+                IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
+                IsGamepadButtonDown(pad, GamepadButton.RightFaceRight));
         }
         return GamepadFrame.None;
     }

@@ -26,7 +26,7 @@ internal sealed class GamepadDirections
             keys = keys.With(key);
         if (pad.Action)
             keys = keys.With(Key.X);
-        if (pad.Start)
+        if (pad.Start || pad.Back)
             keys = keys.With(Key.Escape);
         return keys;
     }

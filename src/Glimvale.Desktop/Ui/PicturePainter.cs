@@ -6,18 +6,26 @@ namespace Glimvale.Desktop.Ui;
 
 /// <summary>
 /// Draws an image's picture in its rectangle, from plain shapes: rectangles (rounded by the image's corner radius),
-/// circles, and the named pictures (coin, lock, arrow), each tinted by the image's colour. Names the host does not
+/// circles, and the named pictures (coin, lock, arrow, and the icons of IconPainter), each tinted by the image's colour. Names the host does not
 /// know are drawn as the plain rectangle.
 /// </summary>
 internal sealed class PicturePainter
 {
     private static readonly Color s_gold = new(1f, 0.78f, 0.22f, 1f);
 
-    private readonly ShapePainter _shapes;
-    private readonly Vector2[] _local = new Vector2[Contours.MaxPoints];
-    private readonly Vector2[] _canvas = new Vector2[Contours.MaxPoints];
+    private readonly PicturePen _pen;
+    private readonly IconPainter _icons;
+    private readonly Vector2[] _local;
 
-    public PicturePainter(ShapePainter shapes) => _shapes = shapes;
+    public PicturePainter(ShapePainter shapes)
+    {
+        _pen = new PicturePen(shapes);
+        _icons = new IconPainter(_pen);
+        _local = _pen.Local;
+        FocusRing = new FocusRingPainter(_pen);
+    }
+
+    public FocusRingPainter FocusRing { get; }
 
     public void Paint(in UiDrawItem item, Image image)
     {
@@ -43,6 +51,8 @@ internal sealed class PicturePainter
                 Arrow(item, r, tint);
                 break;
             default:
+                if (_icons.Paint(item, image.Picture, r, tint, scale))
+                    break;
                 Shape(item, Contours.RoundedRect(r, image.CornerRadius, Contours.QuarterSegments(image.CornerRadius, scale), _local), tint, image, scale);
                 break;
         }
@@ -113,18 +123,9 @@ internal sealed class PicturePainter
         Fill(item, 3, tint);
     }
 
-    private void Fill(in UiDrawItem item, int count, Color color) => _shapes.FillConvex(ToCanvas(item, count), color.ToColor32());
+    private void Fill(in UiDrawItem item, int count, Color color) => _pen.Fill(item, count, color);
 
-    private void Stroke(in UiDrawItem item, int count, float width, Color color, bool closed) =>
-        _shapes.Stroke(ToCanvas(item, count), width, color.ToColor32(), closed);
-
-    private ReadOnlySpan<Vector2> ToCanvas(in UiDrawItem item, int count)
-    {
-        Matrix3x2 m = item.LocalToCanvas;
-        for (int i = 0; i < count; i++)
-            _canvas[i] = Vector2.Transform(_local[i], m);
-        return _canvas.AsSpan(0, count);
-    }
+    private void Stroke(in UiDrawItem item, int count, float width, Color color, bool closed) => _pen.Stroke(item, count, width, color, closed);
 
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
