@@ -67,16 +67,18 @@ public sealed class ReaderFuzzTests : IDisposable
             "{\"musicVolume\": 80, \"muted\": 0, \"quality\": 2}"u8.ToArray(),
             "{\"cloudFolder\": \"/tmp/cloud\", \"playerName\": \"Ada\", \"intermissionSeconds\": 5}"u8.ToArray(),
             "{\"key\": \"Qz7!mV2pXr9@wLs4#Tn6$Hb1&Kd8*Jf3\", \"iv\": \"5820917364028175\"}"u8.ToArray(),
+            "{\"gamePage\": \"https://example.org/\", \"privacyPolicy\": \"file:///tmp/p.html\"}"u8.ToArray(),
         ];
         Mutations.Of(seeds.Length).Sample(c =>
         {
             byte[] text = TextMutation.ApplyAll(seeds[c.Seed], c.Changes);
-            foreach (string file in new[] { StoredSettings.FileName, LocalServicesSettings.FileName, SaveCipherSettings.FileName })
+            foreach (string file in new[] { StoredSettings.FileName, LocalServicesSettings.FileName, SaveCipherSettings.FileName, LinkSettings.FileName })
                 File.WriteAllBytes(Path.Combine(_folder, file), text);
 
             Assert.NotNull(SaveCipherSettings.Load(_ => null, _folder));
             Assert.False(string.IsNullOrWhiteSpace(LocalServicesSettings.Load(_ => null, _folder).PlayerName));
             new StoredSettings(Path.Combine(_folder, StoredSettings.FileName)).SetInt("probe", 1);
+            Assert.False(string.IsNullOrEmpty(LinkSettings.Load(_folder, _folder).GamePage));
             foreach (string leftover in Directory.GetFiles(_folder))
                 File.Delete(leftover);
         }, iter: 1500, threads: 1);
