@@ -24,6 +24,11 @@ internal sealed class DesktopInput(bool debugKeys = false)
     {
         _snapshot.Clear();
         _snapshot.Keys = _keyboard.Read();
+        float wheel = GetMouseWheelMove();
+        if (wheel > 0f)
+            _snapshot.SetKey(Key.WheelUp, true);
+        else if (wheel < 0f)
+            _snapshot.SetKey(Key.WheelDown, true);
 
         Vector2 window = MouseInRenderPixels();
         Vector2 canvas = letterbox.WindowToCanvas(window);

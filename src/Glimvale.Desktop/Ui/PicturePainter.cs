@@ -6,7 +6,7 @@ namespace Glimvale.Desktop.Ui;
 
 /// <summary>
 /// Draws an image's picture in its rectangle, from plain shapes: rectangles (rounded by the image's corner radius),
-/// circles, and the named pictures (coin, lock, arrow, and the icons of IconPainter), each tinted by the image's colour. Names the host does not
+/// circles, and the named pictures (coin, lock, arrow, switch, and the icons of IconPainter), each tinted by the image's colour. Names the host does not
 /// know are drawn as the plain rectangle.
 /// </summary>
 internal sealed class PicturePainter
@@ -49,6 +49,9 @@ internal sealed class PicturePainter
                 break;
             case Pictures.Arrow:
                 Arrow(item, r, tint);
+                break;
+            case Pictures.SwitchOn or Pictures.SwitchOff:
+                Switch(item, r, tint, scale, image.Picture == Pictures.SwitchOn);
                 break;
             default:
                 if (_icons.Paint(item, image.Picture, r, tint, scale))
@@ -121,6 +124,18 @@ internal sealed class PicturePainter
         _local[1] = new Vector2(r.X + w * 0.94f, cy);
         _local[2] = new Vector2(r.X + w * 0.5f, r.Y + h * 0.92f);
         Fill(item, 3, tint);
+    }
+
+    /// <summary>A pill with a knob: green with the knob right when on, grey with the knob left when off.</summary>
+    private void Switch(in UiDrawItem item, Rect r, Color tint, float scale, bool on)
+    {
+        float radius = r.Height * 0.5f;
+        Color track = Multiply(on ? new Color(0.3f, 0.8f, 0.45f, 1f) : new Color(0.45f, 0.45f, 0.52f, 1f), tint);
+        Fill(item, Contours.RoundedRect(r, radius, Contours.QuarterSegments(radius, scale), _local), track);
+        float knob = r.Height * 0.8f;
+        float x = on ? r.X + r.Width - r.Height * 0.1f - knob : r.X + r.Height * 0.1f;
+        var knobRect = new Rect(x, r.Y + r.Height * 0.1f, knob, knob);
+        Fill(item, Contours.Ellipse(knobRect, Contours.QuarterSegments(knob * 0.5f, scale), _local), Multiply(Color.White, tint));
     }
 
     private void Fill(in UiDrawItem item, int count, Color color) => _pen.Fill(item, count, color);

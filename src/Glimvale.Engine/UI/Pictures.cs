@@ -21,4 +21,8 @@ public static class Pictures
     public const string NoConnection = "no-connection";
     public const string Hand = "hand";
     public const string Star = "star";
+
+    /// <summary>A switch in its on and off positions.</summary>
+    public const string SwitchOn = "switch_on";
+    public const string SwitchOff = "switch_off";
 }

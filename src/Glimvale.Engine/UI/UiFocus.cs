@@ -43,8 +43,12 @@ public sealed class UiFocus
         }
     }
 
-    /// <summary>Moves the focus to <paramref name="button"/>, for a screen that opens with a chosen button.</summary>
-    public void Focus(Button? button) => Focused = button;
+    /// <summary>Moves the focus to <paramref name="button"/>, for a screen that opens with a chosen button; <paramref name="show"/> shows the ring at once, for a focus the keyboard moved there.</summary>
+    public void Focus(Button? button, bool show = false)
+    {
+        Focused = button;
+        IsVisible = (IsVisible || show) && button != null;
+    }
 
     private static Vector2 Direction(InputState input)
     {

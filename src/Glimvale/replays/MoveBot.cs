@@ -2,17 +2,21 @@ using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
+using Glimvale.Engine.Scenes;
+using Glimvale.Engine.UI;
 using Glimvale.Player;
+using Glimvale.Screens;
 
 namespace Glimvale.Replays;
 
 /// <summary>
 /// Plays a level from a list of moves, swiping as a player would whenever the piece stands still and nothing else
 /// steers it. Moves: F, B, L, R swipe that way; '.' waits a quarter of a second; 'x' starts holding the dissolve key
-/// and 'o' lets it go; a '*' at the end plays the moves again from the start, for as long as the run lasts (the
-/// endless mode's long runs). Its input is recorded to make a level's replay. A run it plays ends
-/// <see cref="SettleSeconds"/> of game time after its last move at the latest, so no list of moves can keep a run
-/// going for ever (a piece left on the start tile never falls).
+/// and 'o' lets it go; 'c' waits for the continue offer after a death and taps its pay-with-coins button; a '*' at
+/// the end plays the moves again from the start, for as long as the run lasts (the endless mode's long runs). Its
+/// input is recorded to make a level's replay. A run it plays in a level ends <see cref="SettleSeconds"/> of game
+/// time after its last move at the latest, so no list of moves can keep a run going for ever (a piece left on the
+/// start tile never falls).
 /// </summary>
 public sealed class MoveBot : IInputScript
 {
@@ -34,6 +38,8 @@ public sealed class MoveBot : IInputScript
     private Vector2 _position;
     private long _waitUntil;
     private bool _holdingX;
+    private bool _tapping;
+    private Vector2 _tapAt;
 
     private readonly bool _repeats;
 
@@ -53,7 +59,7 @@ public sealed class MoveBot : IInputScript
     /// <summary>Whether the run it plays has had its <see cref="SettleSeconds"/> after the last move.</summary>
     public bool HasSettled(long frame) => frame - LastMoveFrame >= SettleFrames;
 
-    public bool IsFinished => !_repeats && _next >= _moves.Length && _swipeFrame < 0;
+    public bool IsFinished => !_repeats && _next >= _moves.Length && _swipeFrame < 0 && !_tapping;
 
     private static bool PieceIsFree =>
         PlayerMotor.IS_IDLE && !PlayerStates.IS_BLOCKED && !PlayerStates.IS_REDIRECTING && !PlayerStates.IS_TELEPORTING && PlayerStates.IS_ALIVE;
@@ -67,9 +73,23 @@ public sealed class MoveBot : IInputScript
             LastMoveFrame = frame;
             return ContinueSwipe();
         }
+        if (_tapping)
+        {
+            LastMoveFrame = frame;
+            return EndTap();
+        }
         if (_repeats && _next >= _moves.Length)
             _next = 0;
-        if (frame < _waitUntil || _next >= _moves.Length || !PieceIsFree)
+        if (frame < _waitUntil || _next >= _moves.Length)
+            return _snapshot;
+        if (_moves[_next] == 'c')
+        {
+            InputSnapshot tap = TapPayButton();
+            if (_tapping)
+                LastMoveFrame = frame;
+            return tap;
+        }
+        if (!PieceIsFree)
             return _snapshot;
         LastMoveFrame = frame;
 
@@ -91,6 +111,27 @@ public sealed class MoveBot : IInputScript
                 break;
         }
         _snapshot.SetKey(Key.X, _holdingX);
+        return _snapshot;
+    }
+
+    /// <summary>Taps the pay button once the offer is open; until then nothing happens.</summary>
+    private InputSnapshot TapPayButton()
+    {
+        DeathScreen? screen = SceneObject.FindObjectOfType<DeathScreen>();
+        Button? pay = screen?._payWithCoinsBtn;
+        if (screen == null || !screen.isOfferOpen || pay == null || !pay.IsActiveAndEnabled)
+            return _snapshot;
+        _next++;
+        _tapAt = pay.GetComponent<RectTransform>()!.GetCanvasRect().Center;
+        _tapping = true;
+        _snapshot.AddTouch(new Touch(0, TouchPhase.Began, _tapAt, Vector2.Zero, 0f));
+        return _snapshot;
+    }
+
+    private InputSnapshot EndTap()
+    {
+        _tapping = false;
+        _snapshot.AddTouch(new Touch(0, TouchPhase.Ended, _tapAt, Vector2.Zero, _frameSeconds));
         return _snapshot;
     }
 

@@ -73,22 +73,31 @@ public sealed class RunSession
     }
 
     /// <summary>
-    /// A scripted run ends when its level is passed or lost, or when its input has run out: a replay after its last
-    /// frame, the move bot once its moves are done outside a level, or <see cref="MoveBot.SettleSeconds"/> after its last move.
+    /// A run ends once a passed level's end has been shown and saved; a scripted run also once a lost level shows no
+    /// continue any more, or when its input has run out with the level still in play: a replay after its last frame,
+    /// the move bot once its moves are done outside a level or <see cref="MoveBot.SettleSeconds"/> after its last move.
+    /// A level whose end is still on its way plays that out first, so what it saves is saved before the run stops.
     /// </summary>
     public bool IsOver
     {
         get
         {
-            if (_watch != null && (_watch.IsPassed || (_script != null && _watch.IsDead)))
-                return true;
+            if (_watch != null)
+            {
+                _watch.Observe();
+                if (_watch.IsSettled && (_watch.IsPassed || _script != null))
+                    return true;
+            }
             if (_script == null)
                 return false;
             if (_scriptFrames is long frames)
-                return _frame >= frames;
-            return _bot != null && _frame > 0 && ((_bot.IsFinished && _watch == null) || _bot.HasSettled(_frame));
+                return _frame >= frames && _watch?.IsOver != true;
+            return _bot != null && _frame > 0 && ((_bot.IsFinished && _watch == null) || (_bot.HasSettled(_frame) && _watch?.IsOver != true));
         }
     }
+
+    /// <summary>The level in play has ended and the game is still showing what follows.</summary>
+    public bool IsEnding => _watch != null && _watch.IsOver && !_watch.IsSettled;
 
     /// <summary>The outcome of the level or endless run in play, or null outside them.</summary>
     public RunOutcome? Outcome() => _watch?.Outcome();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
 using Glimvale.Content.Templates;
+using Glimvale.Content.Templates.Screens;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
@@ -10,7 +11,6 @@ using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Player;
 using Glimvale.Presentation;
-using Glimvale.Screens;
 using Glimvale.World;
 
 namespace Glimvale.Content.Scenes;
@@ -31,6 +31,7 @@ public static class LevelScene
     {
         GameVariables.ACTIVE_LEVEL = level.Level;
         Managers.Create();
+        new SceneObject("LevelMusic").AddComponent<Presentation.LevelMusic>();
 
         (CameraMotor camera, CameraShaker shaker) = CameraRig(level.Floor.CameraOffset);
         ThemeManager theme = ThemeAssets.Create(camera.Transform);
@@ -44,6 +45,7 @@ public static class LevelScene
         LevelTemplates.Parts templates = LevelTemplates.Create();
         PieceRig.Parts piece = PieceRig.Create(level.Floor.StepSeconds);
         LevelCanvas.Parts canvas = LevelCanvas.Create(piece.Effects);
+        LevelScreens.Create(canvas);
         piece.Input._inputFollow = canvas.FingerFollow;
         piece.Input._swipeTutorial = canvas.SwipeHint.Transform;
         piece.Motor.swipeTutorial = canvas.SwipeHint;
@@ -64,7 +66,6 @@ public static class LevelScene
         start._numberOfTileWarnings = 12;
 
         LevelObjects.Create(level, i => positions[i] + FloorPosition);
-        new SceneObject("LevelEndFlow").AddComponent<LevelEndFlow>();
     }
 
     internal static (CameraMotor, CameraShaker) CameraRig(Vector3 offset)

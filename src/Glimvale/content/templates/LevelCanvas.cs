@@ -16,7 +16,7 @@ namespace Glimvale.Content.Templates;
 /// <summary>The in-level screen: the clock and coins, the popups, the title banner, the checkpoint banner, the disappear button and the first levels' hints.</summary>
 public static class LevelCanvas
 {
-    public sealed record Parts(LevelDisplay Title, PlayerDisappearBtn DisappearButton, Image SwipeHint, ParticleSystem FingerFollow);
+    public sealed record Parts(LevelDisplay Title, PlayerDisappearBtn DisappearButton, Image SwipeHint, ParticleSystem FingerFollow, LevelHud.Parts Hud, Popups.Parts Popups);
 
     /// <summary>The levels after which the finish screen may invite the player to rate the game: early enough to catch a player who likes it, spaced so it never nags.</summary>
     [ProcessWideCache("a fixed table of the game's own values")]
@@ -35,8 +35,8 @@ public static class LevelCanvas
         Banner(root.Transform, "CheckpointText", 0.64f, new Vector2(520f, 112f), 60f, new Color(0.55f, 1f, 0.68f), "CHECKPOINT").AddComponent<CheckpointText>();
 
         ScreenPalette palette = ScreenPalette.OfTheme(GameVariables.getActiveStage() - 1);
-        LevelHud.Create(root.Transform, palette);
-        Popups.Create(palette, RateAfterLevels);
+        LevelHud.Parts hud = LevelHud.Create(root.Transform, palette);
+        Popups.Parts popups = Popups.Create(palette, RateAfterLevels);
         PlayerDisappearBtn button = DisappearButton(root.Transform, effects);
         Image swipe = LevelHints.Create(root.Transform, palette);
         DisappearHint(root.Transform, button);
@@ -45,7 +45,7 @@ public static class LevelCanvas
         ParticleSystem trail = Effects.Motes(follow, new Color(1f, 0.9f, 1f, 0.8f), rate: 0f, radius: 6f, size: 18f, speed: 20f, lifetime: 0.45f);
         trail.Emission.RateOverDistance = 0.06f;
         trail.Main.GravityModifier = 0f;
-        return new Parts(title, button, swipe, trail);
+        return new Parts(title, button, swipe, trail, hud, popups);
     }
 
     private static PlayerDisappearBtn DisappearButton(Transform parent, PlayerEffects effects)
