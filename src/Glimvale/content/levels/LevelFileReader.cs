@@ -57,7 +57,7 @@ public static class LevelFileReader
             int tileCount = CountTiles(blocks, Error);
             List<LevelObject> objects = LevelObjectReader.Read(root.Array("objects", required: true), tileCount, Error);
             root.RejectUnknown();
-            LevelPlacement.Check(objects, tileCount, Error);
+            LevelPlacement.Check(objects, blocks, Error);
 
             if (errors.Count > 0)
                 return new LevelFileResult(null, errors);
