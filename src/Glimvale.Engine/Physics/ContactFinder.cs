@@ -27,7 +27,7 @@ internal sealed class ContactFinder
         {
             BoxCollider mover = dynamics[i];
             Rigidbody? body = mover.Body;
-            if (mover.IsTrigger || body == null || !body.IsSimulated)
+            if (mover.IsTrigger || mover.QueriesOnly || body == null || !body.IsSimulated)
                 continue;
             mover.RefreshBox();
             _candidates.Clear();
@@ -38,7 +38,7 @@ internal sealed class ContactFinder
                 Rigidbody? otherBody = other.Body;
                 bool bothMove = otherBody != null && otherBody.IsSimulated;
                 // Two falling bodies meet once: from the side registered first.
-                if (other.IsTrigger || (bothMove && other.Serial < mover.Serial) || !_layers.Collides(mover.SceneObject.Layer, other.SceneObject.Layer))
+                if (other.IsTrigger || other.QueriesOnly || (bothMove && other.Serial < mover.Serial) || !_layers.Collides(mover.SceneObject.Layer, other.SceneObject.Layer))
                     continue;
                 // Earlier pushes this step may have moved either box.
                 mover.RefreshBox();
@@ -96,7 +96,8 @@ internal sealed class ContactFinder
 
     private void TryTrigger(BoxCollider a, BoxCollider b, ContactSet triggers)
     {
-        if ((a.IsTrigger || b.IsTrigger) && _layers.Collides(a.SceneObject.Layer, b.SceneObject.Layer) && OrientedBox.Intersect(a.Box, b.Box, 0f, out _, out _))
+        if ((a.IsTrigger || b.IsTrigger) && !a.QueriesOnly && !b.QueriesOnly && _layers.Collides(a.SceneObject.Layer, b.SceneObject.Layer)
+            && OrientedBox.Intersect(a.Box, b.Box, 0f, out _, out _))
             triggers.Add(new ContactPair(a, b));
     }
 

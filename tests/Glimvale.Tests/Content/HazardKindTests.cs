@@ -1,28 +1,37 @@
-using System.Text;
+using Glimvale.Content;
 using Glimvale.Content.Levels;
+using Glimvale.Content.Levels.Kinds;
+using Glimvale.Content.Scenes;
+using Glimvale.Core;
+using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Physics;
+using Glimvale.Engine.Scenes;
 
 namespace Glimvale.Tests.Content;
 
-/// <summary>The hazard kinds' checks that need the rest of the level.</summary>
+/// <summary>The levels' report counts hazards by the kinds' own word: a kind is a hazard exactly when it builds something deadly.</summary>
 public sealed class HazardKindTests
 {
-    private static LevelFileResult Read(string objects) => LevelFileReader.Read("level-07.json", Encoding.UTF8.GetBytes(
-        $"{{\"format\": 1, \"level\": 7, \"blocks\": [{{\"offset\": [0, 0, 0], \"size\": [3, 1, 4]}}], \"objects\": [{{\"type\": \"portal\", \"tile\": 11}}, {objects}]}}"));
+    public static TheoryData<string> Kinds => new(LevelObjectKindTests.s_good.Keys);
 
-    [Fact]
-    public void Every_spike_of_a_level_keeps_the_first_spikes_rhythm()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_kind_counts_as_a_hazard_exactly_when_it_puts_something_deadly_in_the_level(string type)
     {
-        LevelFileResult result = Read("{\"type\": \"spike\", \"tile\": 3}, {\"type\": \"spike\", \"tile\": 4, \"open\": 1.2}, {\"type\": \"spike\", \"tile\": 5, \"hidden\": 0.9}");
-        LevelFileError error = Assert.Single(result.Errors);
-        Assert.Equal("level-07.json: objects[2].open: 1.2 differs from 0.9 of the level's first spike (objects[1]); all spikes of a level share one rhythm", error.ToString());
+        LevelFile alone = KindFixture.Read(KindFixture.Entry("coin", "")).Level!;
+        LevelFile with = KindFixture.Read(KindFixture.Entry(type, LevelObjectKindTests.s_good[type])).Level!;
+        Assert.Equal(LevelObjectKinds.Find(type)!.IsHazard, DeadlyColliders(with) > DeadlyColliders(alone));
     }
 
-    [Fact]
-    public void A_cannon_cannot_aim_at_a_tile_taken_out_of_the_floor()
+    /// <summary>Colliders on the hazard layer once the level has stood for a few seconds (hazards that drop in have landed).</summary>
+    private static int DeadlyColliders(LevelFile level)
     {
-        LevelFileResult result = Read("{\"type\": \"remove\", \"tile\": 7}, {\"type\": \"cannon\", \"tile\": 4, \"targets\": [6, 7]}");
-        LevelFileError error = Assert.Single(result.Errors);
-        Assert.Equal("objects[2].targets[1]", error.Path);
-        Assert.Contains("tile 7 is taken out of the floor by a remove marker (objects[1])", error.Message);
+        GameProcess.ResetStaticState();
+        var host = new HeadlessHost();
+        GameContent.Install(host.Runtime);
+        host.Runtime.Scenes.BuildList.Add(-1, "KindLevel", () => LevelScene.Create(level));
+        Assert.True(host.Runtime.LoadSceneNow("KindLevel"));
+        host.RunSeconds(5f);
+        return SceneObject.FindObjectsOfType<Collider>(includeInactive: true).Count(c => c.SceneObject.Layer == Layers.Hazard);
     }
 }

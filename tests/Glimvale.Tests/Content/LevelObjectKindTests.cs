@@ -7,7 +7,7 @@ namespace Glimvale.Tests.Content;
 public sealed class LevelObjectKindTests
 {
     /// <summary>Each kind's good entry (fields besides type and tile 4).</summary>
-    private static readonly Dictionary<string, string> s_good = new()
+    internal static readonly Dictionary<string, string> s_good = new()
     {
         ["spike"] = "\"hidden\": 0.9, \"open\": 0.9, \"beforeSink\": 0.9, \"fall\": true, \"dropHeight\": 5",
         ["cannon"] = "\"targets\": [6, 7], \"rise\": 1, \"delay\": 0.6, \"cooldown\": 2",
@@ -23,6 +23,11 @@ public sealed class LevelObjectKindTests
         ["portalSpawner"] = "",
         ["remove"] = "",
         ["safe"] = "",
+        ["closingWalls"] = "\"track\": \"X\"",
+        ["door"] = "\"tiles\": [7, 10]",
+        ["laserTurret"] = "\"facing\": \"Left\"",
+        ["staticDoor"] = "\"edge\": \"Forward\"",
+        ["tracker"] = "\"patrol\": [7]",
         ["teleport"] = "\"coolDown\": 2, \"enabled\": true",
     };
 
@@ -94,6 +99,32 @@ public sealed class LevelObjectKindTests
         { "remove", "tile", "11", "tile 11 already holds the portal (objects[0])" },
         { "remove", "tile", "0", "tile 0 is where the piece starts; it cannot hold a remove marker" },
         { "safe", "tile", "1.5", "1.5 is not a whole number" },
+        { "closingWalls", "tile", "0", "tile 0 is where the piece starts" },
+        { "closingWalls", "track", "\"Y\"", "\"Y\" is not one of X, Z" },
+        { "closingWalls", "reach", "9", "9 is outside 1..6" },
+        { "closingWalls", "openSeconds", "0", "0 is outside" },
+        { "closingWalls", "shutSeconds", "\"a\"", "is not a number" },
+        { "closingWalls", "slideSeconds", "99", "99 is outside" },
+        { "door", "tile", "0", "tile 0 is where the piece starts" },
+        { "door", "tiles", "[12]", "12 is beyond the layout's 12 tiles" },
+        { "door", "lane", "\"Y\"", "is not one of" },
+        { "door", "side", "\"Up\"", "is not one of" },
+        { "door", "enterFrom", "\"Up\"", "is not one of Left, Right" },
+        { "door", "slideSeconds", "0", "is outside" },
+        { "door", "swingSeconds", "0", "is outside" },
+        { "door", "pauseSeconds", "-1", "is outside" },
+        { "laserTurret", "tile", "11", "tile 11 already holds the portal (objects[0])" },
+        { "laserTurret", "facing", null, "is missing" },
+        { "laserTurret", "cooldown", "0", "is outside" },
+        { "laserTurret", "initialDelay", "-1", "is outside" },
+        { "staticDoor", "tile", "0", "tile 0 is where the piece starts" },
+        { "staticDoor", "edge", "\"Forward_Left\"", "is not one of" },
+        { "staticDoor", "float", "5", "is outside" },
+        { "tracker", "tile", "0", "tile 0 is where the piece starts" },
+        { "tracker", "patrol", "[4]", "tile 4 is listed twice in a row" },
+        { "tracker", "legSeconds", "0", "is outside" },
+        { "tracker", "turnSeconds", "0", "is outside" },
+        { "tracker", "spin", "99", "is outside" },
         { "teleport", "tile", "0", "tile 0 is where the piece starts; it cannot hold a teleport" },
         { "teleport", "tile", "11", "tile 11 already holds the portal (objects[0])" },
         { "teleport", "destination", "7", "tile 7 holds no teleport" },
