@@ -3,6 +3,7 @@ using Glimvale.Content;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
+using Glimvale.Engine.Maths;
 using Glimvale.Engine.Physics;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Scenes;
@@ -13,8 +14,9 @@ namespace Glimvale.Replays;
 
 /// <summary>
 /// A random but sensible player: mostly forward, sometimes sideways or back, now and then a pause, and never a
-/// swipe towards a cell with no floor in it now, nor onto an arrow that points at open water. It does not look for
-/// switches or read hazards, so what kills it is what a hurried new player meets. Each move is swiped through the <see cref="MoveBot"/>, as the shipped routes are.
+/// swipe towards a cell with no floor or a hazard in it now, nor onto an arrow that points at open water; on a moving
+/// tile it mostly waits to be carried. It does not look for switches or learn a hazard's rhythm, so what kills it is
+/// what a hurried new player meets. Each move is swiped through the <see cref="MoveBot"/>, as the shipped routes are.
 /// It draws from its own random source so that the game's own sequence is the same as in any other run.
 /// </summary>
 public sealed class WanderBot : IInputScript
@@ -53,7 +55,7 @@ public sealed class WanderBot : IInputScript
     private char NextMove()
     {
         float roll = _random.Value;
-        if (roll < 0.12f)
+        if (roll < 0.12f || (OnFerry() && roll < 0.9f))
             return '.';
         char wanted = roll < 0.6f ? 'F' : roll < 0.75f ? 'L' : roll < 0.9f ? 'R' : 'B';
         if (HasFloor(wanted))
@@ -74,28 +76,58 @@ public sealed class WanderBot : IInputScript
     }
 
     /// <summary>
-    /// Floor in the cell that way now; when it is an arrow, floor where the arrow sends the piece too (a player reads
-    /// the arrow in front of them, not the puzzle behind it).
+    /// Floor and no hazard in the cell that way now (a moving tile only once it has stopped); when it is an arrow,
+    /// floor where the arrow sends the piece too (a player reads the arrow and the spike in front of them, not the
+    /// puzzle or the rhythm behind them).
     /// </summary>
     private bool HasFloor(char move)
     {
-        PlayerMotor? motor = SceneObject.FindObjectOfType<PlayerMotor>();
-        if (motor == null)
+        if (Piece() is not Vector3 at)
             return false;
-        Vector3 at = motor.Transform.Position;
         Vector3 target = new(Snap(at.X) + Offset(move).X * CellSize, at.Y, Snap(at.Z) + Offset(move).Y * CellSize);
-        int hits = PhysicsQuery.OverlapBox(target, s_probeHalfExtents, Quaternion.Identity, Layers.FloorMask, _hits, includeTriggers: true);
+        if (HazardWhereThePieceWouldBe(target))
+            return false;
+        int hits = Probe(target, Layers.FloorMask);
         for (int i = 0; i < hits; i++)
         {
+            if (_hits[i].GetComponent<MovingTileScript>()?._gridFloorConstructor is { _isInTransition: true })
+                return false;
             if (_hits[i].GetComponent<TileScript>() is { _isDirection: true } arrow)
             {
                 Vector2 sent = Offset(arrow._moveDirection) * (arrow._doubleDir ? 2f : 1f) * CellSize;
-                Vector3 landing = target + new Vector3(sent.X, 0f, sent.Y);
-                return PhysicsQuery.OverlapBox(landing, s_probeHalfExtents, Quaternion.Identity, Layers.FloorMask, _hits, includeTriggers: true) > 0;
+                return Probe(target + new Vector3(sent.X, 0f, sent.Y), Layers.FloorMask) > 0;
             }
         }
         return hits > 0;
     }
+
+    /// <summary>A hazard in the piece's own contact box moved to the target cell (a cube bobbing high above it is not).</summary>
+    private bool HazardWhereThePieceWouldBe(Vector3 target)
+    {
+        if (SceneObject.FindObjectOfType<PlayerController>()?.Transform is not Transform body)
+            return false;
+        Vector3 centre = new(target.X, body.Position.Y, target.Z);
+        return PhysicsQuery.OverlapBox(centre, body.LocalScale * 0.5f, Quaternion.Identity, Layers.HazardMask, _hits, includeTriggers: true) > 0;
+    }
+
+    /// <summary>Standing on a moving tile: a player waits to be carried.</summary>
+    private bool OnFerry()
+    {
+        if (Piece() is not Vector3 at)
+            return false;
+        int hits = Probe(at, Layers.FloorMask);
+        for (int i = 0; i < hits; i++)
+        {
+            if (_hits[i].GetComponent<MovingTileScript>() != null)
+                return true;
+        }
+        return false;
+    }
+
+    private static Vector3? Piece() => SceneObject.FindObjectOfType<PlayerMotor>()?.Transform.Position;
+
+    private int Probe(Vector3 at, LayerMask mask) =>
+        PhysicsQuery.OverlapBox(at, s_probeHalfExtents, Quaternion.Identity, mask, _hits, includeTriggers: true);
 
     private static float Snap(float v) => MathF.Round(v / CellSize) * CellSize;
 

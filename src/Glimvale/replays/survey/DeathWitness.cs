@@ -14,18 +14,21 @@ namespace Glimvale.Replays.Survey;
 
 /// <summary>
 /// Watches a run frame by frame and, when the piece dies, says where and of what, and whether the player could
-/// have seen it coming: a hazard must have been in view for the last half second, a falling tile must have shaken
+/// have seen it coming: the hazard, and the part of it that struck, must have been on screen in the last two seconds, a falling tile must have shaken
 /// long enough to be read as a warning.
 /// </summary>
 public sealed class DeathWitness
 {
-    /// <summary>Half a second at 90 frames a second.</summary>
-    private const int MemoryFrames = 45;
+    /// <summary>Two seconds at 90 frames a second: how far back the player may have seen a hazard.</summary>
+    private const int MemoryFrames = 180;
 
     /// <summary>The shortest shake a player reads as "this tile is going".</summary>
     public const float MinWarningSeconds = 0.5f;
 
     private static readonly Vector3 s_touchHalfExtents = new(0.7f, 1.5f, 0.7f);
+
+    /// <summary>About the piece's own foot: a neighbouring cell's floor does not count.</summary>
+    private static readonly Vector3 s_floorHalfExtents = new(0.3f, 2f, 0.3f);
 
     private readonly LevelFile _level;
     private readonly Dictionary<(int X, int Z), int> _tileAt = new();
@@ -78,29 +81,37 @@ public sealed class DeathWitness
         }
         if (hits > 0)
         {
-            Transform root = _hits[0].Transform.Root;
-            return Record(HazardName(root), InView(root.Position));
+            Transform deadly = _hits[0].Transform;
+            (LevelObject, Vector3)? source = Source(deadly);
+            string cause = source is (LevelObject o, _) ? LevelObjectKinds.Of(o).Type : deadly.Root.SceneObject.Name;
+            return Record(cause, InView(deadly.Position) && (source is not (_, Vector3 home) || InView(home)));
         }
-        if (PhysicsQuery.OverlapBox(at, s_touchHalfExtents, Quaternion.Identity, Layers.FloorMask, _hits, includeTriggers: true) == 0)
+        if (PhysicsQuery.OverlapBox(at, s_floorHalfExtents, Quaternion.Identity, Layers.FloorMask, _hits, includeTriggers: true) == 0)
             return Record(DeathRecord.OffTheFloor, true);
         // Something killed without a collider at the piece (a beam's particles): name the nearest hazard.
-        if (Nearest(at) is (LevelObject o, Vector3 position))
-            return Record(LevelObjectKinds.Of(o).Type, InView(position));
+        if (Nearest(at) is (LevelObject near, Vector3 position))
+            return Record(LevelObjectKinds.Of(near).Type, InView(position));
         return Record(DeathRecord.Unexplained, false);
     }
 
-    /// <summary>The kind of the level's hazard that built this object: by its tile's name, else the nearest one.</summary>
-    private string HazardName(Transform root)
+    /// <summary>
+    /// The level's hazard a deadly part belongs to: the one on the tile an ancestor is named after ("12", "Tracker 12":
+    /// hazards are named after their tile), else the nearest one.
+    /// </summary>
+    private (LevelObject, Vector3)? Source(Transform deadly)
     {
-        if (int.TryParse(root.SceneObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int tile))
+        for (Transform? t = deadly; t != null; t = t.Parent)
         {
-            foreach ((LevelObject o, _) in _hazards)
+            string name = t.SceneObject.Name;
+            if (!int.TryParse(name.AsSpan(name.LastIndexOf(' ') + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int tile))
+                continue;
+            foreach ((LevelObject o, Vector3 home) in _hazards)
             {
                 if (o.Tile == tile)
-                    return LevelObjectKinds.Of(o).Type;
+                    return (o, home);
             }
         }
-        return Nearest(root.Position) is (LevelObject nearest, _) ? LevelObjectKinds.Of(nearest).Type : root.SceneObject.Name;
+        return Nearest(deadly.Position);
     }
 
     private (LevelObject, Vector3)? Nearest(Vector3 at)
@@ -119,18 +130,20 @@ public sealed class DeathWitness
         return best;
     }
 
-    /// <summary>In view now and from where the camera stood half a second ago (or at the start of the run).</summary>
+    /// <summary>On screen from where the camera stood at some frame of the last two seconds.</summary>
     private bool InView(Vector3 point)
     {
-        if (Camera.Main is not Camera camera || _observed == 0)
+        if (Camera.Main is not Camera camera)
             return false;
         Transform eye = camera.Transform;
         (Vector3 Position, Quaternion Rotation) now = (eye.Position, eye.Rotation);
-        (Vector3 Position, Quaternion Rotation) before = _observed < MemoryFrames ? _poses[0] : _poses[_observed % MemoryFrames];
         bool seen = camera.IsSphereVisible(point, 1f, camera.FarClip);
-        eye.Position = before.Position;
-        eye.Rotation = before.Rotation;
-        seen &= camera.IsSphereVisible(point, 1f, camera.FarClip);
+        for (int i = 0; i < Math.Min(_observed, MemoryFrames) && !seen; i++)
+        {
+            eye.Position = _poses[i].Position;
+            eye.Rotation = _poses[i].Rotation;
+            seen = camera.IsSphereVisible(point, 1f, camera.FarClip);
+        }
         eye.Position = now.Position;
         eye.Rotation = now.Rotation;
         return seen;
