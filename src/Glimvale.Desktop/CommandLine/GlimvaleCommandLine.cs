@@ -46,9 +46,9 @@ internal static class GlimvaleCommandLine
             return ExitCodes.Usage;
         }
         // A game run logs through its own session; a verb's warnings and errors go to the terminal, except the stress
-        // verb's, whose damaged cases make them by the thousand and which reports its own figures.
+        // verb's and the levels report's, whose runs make them by the thousand and which report what they found.
         Command command = result.CommandResult.Command;
-        ConsoleLogSink? verbLog = command == root || command.Name == "stress" ? null : new ConsoleLogSink(error);
+        ConsoleLogSink? verbLog = command == root || command.Name is "stress" or "report" ? null : new ConsoleLogSink(error);
         if (verbLog != null)
             Log.AddSink(verbLog);
         try

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Content.Levels.Kinds;
+using Glimvale.Engine.Platform;
 using Glimvale.Engine.Scenes;
 using Glimvale.Player;
 using Glimvale.Screens;
@@ -66,7 +67,9 @@ public sealed record LevelFacts(
             }
             return false;
         }
+        using var log = Log.Capture();
         RunOutcome? outcome = ReplayRunner.Play(replay, out error, CountSteps);
-        return (outcome, steps, error);
+        string[] errors = log.Errors.Distinct().ToArray();
+        return (outcome, steps, error ?? (errors.Length > 0 ? "logged " + string.Join("; ", errors) : null));
     }
 }

@@ -43,8 +43,8 @@ public sealed class LevelReport
             var facts = LevelFacts.Of(file.Level!);
             LevelSurvey survey = LevelSurvey.Play(level, runs, seed);
             report._rows.Add((facts, survey));
-            if (facts.Replay is not { Outcome: RunOutcome.Passed } replay || replay.Coins != facts.Coins)
-                report._problems.Add($"level {level}: the shipped replay does not pass with all {facts.Coins} coins ({facts.ReplayProblem ?? facts.Replay?.ToJson()})");
+            if (facts.Replay is not { Outcome: RunOutcome.Passed } replay || replay.Coins != facts.Coins || facts.ReplayProblem != null)
+                report._problems.Add($"level {level}: the shipped replay " + (facts.ReplayProblem ?? $"does not pass with all {facts.Coins} coins: {facts.Replay?.ToJson()}"));
             report._problems.AddRange(survey.Problems);
             report._problems.AddRange(survey.Unseen.Select(d => $"level {level}: a death the player could not see coming: {d.Cause} at {d.Place}"));
         }
@@ -53,6 +53,10 @@ public sealed class LevelReport
 
     public void Write(TextWriter w)
     {
+        w.WriteLine("# The levels");
+        w.WriteLine();
+        w.WriteLine($"Made by `levels report --runs {Runs}{(Seed == 1 ? "" : $" --seed {Seed}")}`; run it again after changing a level.");
+        w.WriteLine();
         w.WriteLine("| Level | Title | Tiles | Hazards | Checkpoints | Replay | Frames | Steps | Coins skipped | Bot deaths | Bot time | Most deaths |");
         w.WriteLine("|---:|---|---:|---|---:|---:|---:|---:|---:|---:|---:|---|");
         foreach ((LevelFacts f, LevelSurvey s) in _rows)
