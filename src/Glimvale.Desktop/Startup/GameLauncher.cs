@@ -1,6 +1,7 @@
 using System.Reflection;
 using Glimvale.Content;
 using Glimvale.Content.Levels;
+using Glimvale.Content.Templates;
 using Glimvale.Core;
 using Glimvale.Desktop.CommandLine;
 using Glimvale.Desktop.Logging;
@@ -58,6 +59,8 @@ internal static class GameLauncher
                 runtime.Scenes.LoadNow(choice.Entry);
                 return HeadlessRunner.Run(headless, options, plan.Begin(runtime, headless.FramesPerSecond));
             }
+            // The sound bank (synthesised, or read from its cache) gets ready while the window, shaders and fonts open.
+            _ = Task.Run(() => Managers.Sounds);
             return GameWindow.Run(runtime, choice.Entry, options, plan, error);
         }
         catch (Exception e)
