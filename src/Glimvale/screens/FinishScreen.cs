@@ -210,8 +210,8 @@ public sealed class FinishScreen : Behaviour
 
         bool saved = SaveLoadManager.instance?.saveGameLocally() == true;
         reportSaved(saved);
-        SaveLoadManager.instance?.attemptCloudSave();
         yield return ScreenMotion.AppearOnePerFrame(_buttonsHolder, interactable: true);
+        SaveLoadManager.instance?.attemptCloudSave();
         // The buttons take a second to fade in; only then is all of the finish on screen.
         yield return Wait.RealSeconds(1f);
         LevelEnd.AWAITS_PLAYER = true;

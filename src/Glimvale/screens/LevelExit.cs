@@ -1,6 +1,4 @@
 using Glimvale.Core;
-using Glimvale.Engine.Hosting;
-using Glimvale.Engine.Platform;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Timing;
 
@@ -26,15 +24,5 @@ public static class LevelExit
 
     public static void restartLevel() => SceneManager.LoadScene(SceneManager.ActiveScene.Name);
 
-    /// <summary>The menu scene; while the build has none, the first level stands in for it.</summary>
-    public static void loadMenu()
-    {
-        if (Runtime.Current.Scenes.BuildList.Find(MENU_SCENE) != null)
-        {
-            SceneManager.LoadScene(MENU_SCENE);
-            return;
-        }
-        Log.Info("There is no menu in this build yet; the menu button starts level 1 instead.");
-        SceneManager.LoadScene(GameVariables.THEME_1_LEVEL_START);
-    }
+    public static void loadMenu() => SceneManager.LoadScene(MENU_SCENE);
 }

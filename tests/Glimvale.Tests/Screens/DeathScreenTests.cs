@@ -1,6 +1,5 @@
 using System.Numerics;
 using Glimvale.Core;
-using Glimvale.Engine.Platform;
 using Glimvale.Engine.Timing;
 using Glimvale.Screens;
 
@@ -165,7 +164,6 @@ public sealed class DeathScreenTests : ScreenTest
     [InlineData("pause", false)]
     public void Leaving_for_the_menu_or_restarting_puts_the_clock_back_to_normal_before_the_scene_loads(string screen, bool toMenu)
     {
-        using var log = Log.Capture();
         Load();
         float scaleAtLoad = -1f;
         string? loaded = null;
@@ -195,7 +193,6 @@ public sealed class DeathScreenTests : ScreenTest
 
         Assert.Equal(1f, scaleAtLoad);
         Assert.Equal(toMenu ? Glimvale.Content.Scenes.MenuScene.Name : "TestLevel", loaded);
-        Assert.False(log.Contains("There is no menu in this build yet"));
         Assert.False(PlayerStates.IS_PAUSED);
     }
 }

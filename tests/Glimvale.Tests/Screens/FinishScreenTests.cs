@@ -115,8 +115,8 @@ public sealed class FinishScreenTests : ScreenTest
             SaveData saved = new SaveFileStore(folder).Recover()!;
             Assert.Equal(2, saved.levelReached);
             Assert.Equal(FinishScreen.LEVEL_REWARD, saved.coins);
-            Assert.Equal(3, saved.levelsItems[0]);
-            Assert.Equal(LevelClock.getTimeInMilliseconds() / 1000 * 1000, saved.levelsTimes[0]);
+            Assert.Equal(3, saved.levelsItems![0]);
+            Assert.Equal(LevelClock.getTimeInMilliseconds() / 1000 * 1000, saved.levelsTimes![0]);
         }
         finally
         {

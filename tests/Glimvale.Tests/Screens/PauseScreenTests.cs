@@ -60,6 +60,24 @@ public sealed class PauseScreenTests : ScreenTest
     }
 
     [Fact]
+    public void A_pause_during_a_slow_motion_keeps_the_game_stopped_and_resuming_gives_normal_time_for_good()
+    {
+        Load();
+        Engine.Scenes.SceneObject.FindObjectOfType<TimeManager>()!.performSlowMotion();
+        Host.Step();
+        Assert.True(Clock.TimeScale < 1f);
+        PauseButton.Click();
+        RunSeconds(3f);
+        Assert.Equal(0f, Clock.TimeScale);
+
+        Pause._resumeBtn!.Click();
+        RunSeconds(ButtonController.CLICK_DELAY + 0.05f);
+        RunSeconds(1f);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Equal(Engine.Timing.GameClock.DefaultFixedDeltaTime, Clock.FixedDeltaTime);
+    }
+
+    [Fact]
     public void Escape_opens_and_closes_the_pause_and_a_lost_focus_pauses_but_neither_pauses_a_dead_piece()
     {
         Load();

@@ -2,9 +2,9 @@ using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
 using Glimvale.Content.Templates;
+using Glimvale.Content.Templates.Screens;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
-using Glimvale.Engine.Particles;
 using Glimvale.Engine.Scenes;
 using Glimvale.World;
 using Glimvale.World.Endless;
@@ -55,7 +55,11 @@ public static class EndlessScene
         PieceRig.Parts piece = PieceRig.Create(floor.StepSeconds);
         LevelCanvas.Parts canvas = LevelCanvas.Create(piece.Effects);
         piece.Input._inputFollow = canvas.FingerFollow;
-        EndlessScoreDisplay.Create(piece.Motor.Transform);
+        EndlessScore score = EndlessScoreDisplay.Create(piece.Motor.Transform);
+        // The level's own screens: pause as in a level; the death screen, with no checkpoint to continue from,
+        // offers restart and menu under the run's score and the best one.
+        LevelScreens.Parts screens = LevelScreens.Create(canvas);
+        screens.Death._endlessScore = score;
 
         WorldInitializer start = new SceneObject("WorldInitializer").AddComponent<WorldInitializer>();
         start._stageTheme = Theme;
@@ -71,8 +75,6 @@ public static class EndlessScene
         start._tileEnemyCollider = templates.FallingCollider;
         start._numberOfTileWarnings = 12;
 
-        new SceneObject("EndlessRunEnd").AddComponent<Screens.EndlessRunEnd>();
-
         EndlessLevelData layout = new SceneObject("EndlessLevelData").AddComponent<EndlessLevelData>();
         layout._tileOffset = section.Select(b => b.Offset).ToArray();
         layout._tileSizes = section.Select(b => b.Size).ToArray();
@@ -87,14 +89,7 @@ public static class EndlessScene
     {
         SceneObject section = SceneObject.CreateTemplate("EndlessSection");
         section.Transform.LocalScale = LevelScene.FloorScale;
-        ParticleSystem particles = section.AddComponent<ParticleSystem>();
-        particles.Main.PlayOnAwake = false;
-        particles.Main.MaxParticles = Math.Max(tiles, 1);
-        particles.Main.SimulationSpace = ParticleSimulationSpace.Local;
-        particles.Emission.Enabled = false;
-        ParticleSystemRenderer renderer = section.AddComponent<ParticleSystemRenderer>();
-        renderer.RenderMode = ParticleRenderMode.Mesh;
-        renderer.Mesh = GameMeshes.FloorTile;
+        Build.MeshParticles(section, tiles, GameMeshes.FloorTile);
         EndlessGrid grid = section.AddComponent<EndlessGrid>();
         grid.offsetYOnInteraction = 2.5f;
         grid.shakeOffset = floor.ShakeOffset;

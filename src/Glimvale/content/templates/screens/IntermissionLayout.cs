@@ -20,11 +20,11 @@ public static class IntermissionLayout
         canvas.SortOrder = LevelScreens.IntermissionOrder;
         canvas.Navigable = true;
         SceneObject panel = ScreenParts.Panel(root.Transform, "Intermission", palette);
-        panel.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.05f, 0.94f);
+        panel.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.05f, 0.97f);
         IntermissionScreen screen = panel.AddComponent<IntermissionScreen>();
 
         Label(panel.Transform, "Title", "INTERMISSION", 76f, palette.Gold, new Vector2(640f, 110f), new Vector2(0f, 230f));
-        Label(panel.Transform, "Body", "Take a breath: your continue is on its way.", 32f, palette.Ink, new Vector2(640f, 60f), new Vector2(0f, 120f));
+        Label(panel.Transform, "Body", "Your continue is on its way.", 32f, palette.Ink, new Vector2(640f, 60f), new Vector2(0f, 120f));
 
         SceneObject bar = Element(panel.Transform, "Bar", Middle, new Vector2(0f, 10f), new Vector2(BarWidth, 30f));
         UiBuild.Panel(bar, new Color(1f, 1f, 1f, 0.18f), 15f);
