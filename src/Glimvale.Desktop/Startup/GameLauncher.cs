@@ -47,8 +47,8 @@ internal static class GameLauncher
         {
             GameContent.Install(runtime);
             GameContent.InstallDesktop(runtime, paths);
-            if (options.Headless)
-                Glimvale.Content.Templates.Managers.SoundCacheFolder = null; // thousands of bot runs must not each keep a 40 MB bank
+            // Nobody hears a headless run: it neither synthesises the bank nor keeps a cache of it.
+            Managers.Audible = !options.Headless;
             SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList, LevelCatalog.LevelsWithFiles().ToArray());
             if (choice.Entry == null)
             {
