@@ -9,6 +9,10 @@ public sealed class LevelObjectKindTests
     /// <summary>Each kind's good entry (fields besides type and tile 4).</summary>
     private static readonly Dictionary<string, string> s_good = new()
     {
+        ["spike"] = "\"hidden\": 0.9, \"open\": 0.9, \"beforeSink\": 0.9, \"fall\": true, \"dropHeight\": 5",
+        ["cannon"] = "\"targets\": [6, 7], \"rise\": 1, \"delay\": 0.6, \"cooldown\": 2",
+        ["spikeBall"] = "\"direction\": \"Forward\", \"tiles\": 2, \"seconds\": 1.5, \"spin\": 4",
+        ["bobbingCube"] = "\"height\": 1.6, \"fall\": false",
         ["cameraShift"] = "\"offset\": [0, 9, -12], \"localPosition\": [0, 1, 0]",
         ["checkpoint"] = "\"scale\": [1, 1, 1]",
         ["coin"] = "",
@@ -23,6 +27,32 @@ public sealed class LevelObjectKindTests
     /// <summary>Kind, field, bad value (null: left out), what the message says.</summary>
     public static readonly TheoryData<string, string, string?, string> BadFields = new()
     {
+        { "spike", "tile", "0", "tile 0 is where the piece starts; it cannot hold a spike" },
+        { "spike", "hidden", "0.1", "0.1 is outside 0.2..10" },
+        { "spike", "open", "\"x\"", "\"x\" is not a number" },
+        { "spike", "beforeSink", "20", "20 is outside 0.1..10" },
+        { "spike", "fall", "1", "1 is not true or false" },
+        { "spike", "dropHeight", "0", "0 is outside 1..12" },
+        { "cannon", "tile", "11", "tile 11 already holds the portal (objects[0])" },
+        { "cannon", "targets", null, "is missing" },
+        { "cannon", "targets", "[]", "0 tiles is not a list of at least 1 tile indices" },
+        { "cannon", "targets", "[6, 4]", "4 is the cannon's own tile" },
+        { "cannon", "rise", "0", "0 is outside 0.2..5" },
+        { "cannon", "delay", "-1", "-1 is outside 0.1..5" },
+        { "cannon", "cooldown", "0.5", "0.5 is outside 1..10" },
+        { "cannon", "fall", "\"yes\"", "\"yes\" is not true or false" },
+        { "cannon", "dropHeight", "13", "13 is outside 1..12" },
+        { "spikeBall", "tile", "-1", "-1 is not a tile index" },
+        { "spikeBall", "direction", "\"Up\"", "\"Up\" is not one of Right, Left, Forward, Backward" },
+        { "spikeBall", "tiles", "9", "9 is outside 1..8" },
+        { "spikeBall", "seconds", "0", "0 is outside 0.3..10" },
+        { "spikeBall", "spin", "-1", "-1 is outside 0..30" },
+        { "spikeBall", "fall", "2", "2 is not true or false" },
+        { "spikeBall", "dropHeight", "\"h\"", "\"h\" is not a number" },
+        { "bobbingCube", "tile", "12", "12 is beyond the layout's 12 tiles" },
+        { "bobbingCube", "height", "5", "5 is outside 0.5..4" },
+        { "bobbingCube", "fall", "0", "0 is not true or false" },
+        { "bobbingCube", "dropHeight", "0.5", "0.5 is outside 1..12" },
         { "cameraShift", "tile", "12", "12 is beyond the layout's 12 tiles" },
         { "cameraShift", "offset", null, "is missing" },
         { "cameraShift", "offset", "\"up\"", "\"up\" is not a list of three numbers [x, y, z]" },
