@@ -14,6 +14,12 @@ public abstract class Collider : Behaviour
     /// <summary>A trigger reports enters and leaves and never pushes; a solid one meets falling bodies.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Answers overlap queries and particle hits but takes part in no contact: a volume that something looks for
+    /// (a beam aiming at the piece) without the piece's other contacts changing because it is there.
+    /// </summary>
+    public bool QueriesOnly { get; set; }
+
     /// <summary>The nearest rigid body on this object or its parents; null for a static volume.</summary>
     public Rigidbody? AttachedRigidbody => IsAttached ? GetComponentInParent<Rigidbody>() : null;
 

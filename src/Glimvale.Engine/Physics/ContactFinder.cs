@@ -22,7 +22,7 @@ internal sealed class ContactFinder
         {
             BoxCollider mover = dynamics[i];
             Rigidbody? body = mover.Body;
-            if (mover.IsTrigger || body == null || !body.IsSimulated)
+            if (mover.IsTrigger || mover.QueriesOnly || body == null || !body.IsSimulated)
                 continue;
             mover.RefreshBox();
             _candidates.Clear();
@@ -33,7 +33,7 @@ internal sealed class ContactFinder
                 Rigidbody? otherBody = other.Body;
                 bool bothMove = otherBody != null && otherBody.IsSimulated;
                 // Two falling bodies meet once: from the side registered first.
-                if (other.IsTrigger || (bothMove && other.Serial < mover.Serial))
+                if (other.IsTrigger || other.QueriesOnly || (bothMove && other.Serial < mover.Serial))
                     continue;
                 // Earlier pushes this step may have moved either box.
                 mover.RefreshBox();
@@ -91,7 +91,7 @@ internal sealed class ContactFinder
 
     private static void TryTrigger(BoxCollider a, BoxCollider b, ContactSet triggers)
     {
-        if ((a.IsTrigger || b.IsTrigger) && OrientedBox.Intersect(a.Box, b.Box, 0f, out _, out _))
+        if ((a.IsTrigger || b.IsTrigger) && !a.QueriesOnly && !b.QueriesOnly && OrientedBox.Intersect(a.Box, b.Box, 0f, out _, out _))
             triggers.Add(new ContactPair(a, b));
     }
 
