@@ -35,10 +35,10 @@ public abstract class Collider : Behaviour
     /// <summary>Looks the body up again when the hierarchy may have changed or bodies came or went.</summary>
     internal void RefreshBody(int bodyEpoch)
     {
-        int version = Transform.Version;
-        if (bodyEpoch == _bodyEpoch && (version == _bodyVersion || BodyIsOwn()))
+        int hierarchy = Transform.HierarchyEpoch;
+        if (bodyEpoch == _bodyEpoch && (hierarchy == _bodyVersion || BodyIsOwn()))
             return;
-        _bodyVersion = version;
+        _bodyVersion = hierarchy;
         _bodyEpoch = bodyEpoch;
         Body = GetComponentInParent<Rigidbody>();
     }

@@ -18,6 +18,7 @@ public sealed class LevelObjectKindTests
         ["coin"] = "",
         ["diagonal"] = "\"direction\": \"Forward_Left\", \"switchTile\": 7",
         ["direction"] = "\"direction\": \"Right\", \"double\": true, \"switchTile\": 7",
+        ["movingTile"] = "\"offset\": [-2, 0, 0], \"travel\": [0, 0, -2], \"idle\": 1, \"duration\": 2, \"grid\": [4, 2, 4], \"sink\": 0.1",
         ["portal"] = "",
         ["portalSpawner"] = "",
         ["remove"] = "",
@@ -27,6 +28,7 @@ public sealed class LevelObjectKindTests
         ["laserTurret"] = "\"facing\": \"Left\"",
         ["staticDoor"] = "\"edge\": \"Forward\"",
         ["tracker"] = "\"patrol\": [7]",
+        ["teleport"] = "\"coolDown\": 2, \"enabled\": true",
     };
 
     /// <summary>Kind, field, bad value (null: left out), what the message says.</summary>
@@ -79,6 +81,18 @@ public sealed class LevelObjectKindTests
         { "direction", "double", "1", "1 is not true or false" },
         { "direction", "switchTile", "12", "12 is beyond the layout's 12 tiles" },
         { "direction", "switchTile", "4", "a switch cannot stand on the tile it turns" },
+        { "movingTile", "tile", "12", "12 is beyond the layout's 12 tiles" },
+        { "movingTile", "offset", "[0, 0, 0]", "cell [1, 1] is floor tile 4; a moving tile needs an empty cell" },
+        { "movingTile", "offset", "[-1.5, 0, 0]", "is not a whole number of cells" },
+        { "movingTile", "travel", null, "is missing" },
+        { "movingTile", "travel", "[0, 1, 2]", "a moving tile keeps its height" },
+        { "movingTile", "travel", "[2, 0, 0]", "cell [1, 1] is floor tile 4" },
+        { "movingTile", "travel", "[0, 0, 0]", "goes nowhere" },
+        { "movingTile", "idle", "-1", "-1 is outside 0..30" },
+        { "movingTile", "duration", "0", "0 is outside 0.1..30" },
+        { "movingTile", "grid", "[10, 10, 2.5]", "needs whole numbers 1..10" },
+        { "movingTile", "grid", "[11, 1, 1]", "needs whole numbers 1..10" },
+        { "movingTile", "sink", "1", "1 is outside 0..0.5" },
         { "portal", "tile", "0", "tile 0 is where the piece starts" },
         { "portal", "tile", "12", "is beyond the layout's" },
         { "portalSpawner", "tile", "99", "99 is beyond the layout's 12 tiles" },
@@ -111,6 +125,13 @@ public sealed class LevelObjectKindTests
         { "tracker", "legSeconds", "0", "is outside" },
         { "tracker", "turnSeconds", "0", "is outside" },
         { "tracker", "spin", "99", "is outside" },
+        { "teleport", "tile", "0", "tile 0 is where the piece starts; it cannot hold a teleport" },
+        { "teleport", "tile", "11", "tile 11 already holds the portal (objects[0])" },
+        { "teleport", "destination", "7", "tile 7 holds no teleport" },
+        { "teleport", "destination", "4", "the teleports on tiles 4 -> 4 form a loop that never lets the piece out" },
+        { "teleport", "destination", "12", "12 is beyond the layout's 12 tiles" },
+        { "teleport", "coolDown", "0", "0 is outside 0.1..30" },
+        { "teleport", "enabled", "\"yes\"", "is not true or false" },
     };
 
     public static TheoryData<string> Kinds => new(s_good.Keys);

@@ -61,7 +61,7 @@ public static class LevelFileReader
                 Error("blocks", "the blocks lay no tiles");
             List<LevelObject> objects = LevelObjectReader.Read(root.Array("objects", required: true), tileCount, Error);
             root.RejectUnknown();
-            LevelPlacement.Check(objects, tileCount, Error);
+            LevelPlacement.Check(objects, blocks, Error);
 
             if (errors.Count > 0)
                 return new LevelFileResult(null, errors);

@@ -73,6 +73,7 @@ public static class PieceRig
 
         SceneObject activator = Build.Child(holderObject.Transform, "FloorActivator", new Vector3(0f, 0.15f, -1f));
         activator.Tag = TAGS.PLAYER_TRIGGER;
+        activator.Layer = Layers.PlayerActivation;
         Build.Kinematic(activator);
         Build.Trigger(activator, new Vector3(11f, 3f, 17f), new Vector3(0f, 0.5f, 9f));
 
