@@ -30,11 +30,11 @@ internal static class MovingTileBench
         LevelFile level = read.Level!;
         int tiles = level.ObjectsOf<MovingTileObject>().Count();
         LevelFile without = level with { Objects = level.Objects.Where(o => o is not MovingTileObject).ToList() };
-        (double plain, _) = Measure(without, frames);
+        (double plain, double plainBytes) = Measure(without, frames);
         (double moving, double bytes) = Measure(level, frames);
         output.WriteLine($"Moving tiles: level {Level} with its {tiles} moving tiles ({tiles * 1000} cells), the piece resting; {frames} frames after {WarmUpFrames} warm-up frames.");
         output.WriteLine($"  processor time per frame: {moving:0} ns ({plain:0} ns without the moving tiles)");
-        output.WriteLine($"  allocated per frame:  {bytes:0.##} bytes");
+        output.WriteLine($"  allocated per frame:  {bytes:0.##} bytes ({plainBytes:0.##} without the moving tiles)");
         output.WriteLine($"  share of a 90 fps frame budget: {moving / BudgetNanoseconds * 100.0:0.00} % (target under 2 %), the moving tiles' own {(moving - plain) / BudgetNanoseconds * 100.0:0.00} %");
     }
 

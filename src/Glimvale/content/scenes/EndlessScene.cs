@@ -2,6 +2,7 @@ using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
 using Glimvale.Content.Templates;
+using Glimvale.Content.Templates.Screens;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Particles;
@@ -55,7 +56,11 @@ public static class EndlessScene
         PieceRig.Parts piece = PieceRig.Create(floor.StepSeconds);
         LevelCanvas.Parts canvas = LevelCanvas.Create(piece.Effects);
         piece.Input._inputFollow = canvas.FingerFollow;
-        EndlessScoreDisplay.Create(piece.Motor.Transform);
+        EndlessScore score = EndlessScoreDisplay.Create(piece.Motor.Transform);
+        // The level's own screens: pause as in a level; the death screen, with no checkpoint to continue from,
+        // offers restart and menu under the run's score and the best one.
+        LevelScreens.Parts screens = LevelScreens.Create(canvas);
+        screens.Death._endlessScore = score;
 
         WorldInitializer start = new SceneObject("WorldInitializer").AddComponent<WorldInitializer>();
         start._stageTheme = Theme;
@@ -70,8 +75,6 @@ public static class EndlessScene
         start._tileFallingWarning = templates.FallingWarning;
         start._tileEnemyCollider = templates.FallingCollider;
         start._numberOfTileWarnings = 12;
-
-        new SceneObject("EndlessRunEnd").AddComponent<Screens.EndlessRunEnd>();
 
         EndlessLevelData layout = new SceneObject("EndlessLevelData").AddComponent<EndlessLevelData>();
         layout._tileOffset = section.Select(b => b.Offset).ToArray();
