@@ -96,7 +96,8 @@ internal sealed class ContactFinder
 
     private void TryTrigger(BoxCollider a, BoxCollider b, ContactSet triggers)
     {
-        if ((a.IsTrigger || b.IsTrigger) && !a.QueriesOnly && !b.QueriesOnly && _layers.Collides(a.SceneObject.Layer, b.SceneObject.Layer) && OrientedBox.Intersect(a.Box, b.Box, 0f, out _, out _))
+        if ((a.IsTrigger || b.IsTrigger) && !a.QueriesOnly && !b.QueriesOnly && _layers.Collides(a.SceneObject.Layer, b.SceneObject.Layer)
+            && OrientedBox.Intersect(a.Box, b.Box, 0f, out _, out _))
             triggers.Add(new ContactPair(a, b));
     }
 

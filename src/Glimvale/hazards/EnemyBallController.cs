@@ -31,8 +31,9 @@ public sealed class EnemyBallController : Behaviour
         _fallingObject = GetComponent<FallingObject>();
     }
 
+    // Normalised so that thousands of small turns do not drift away from a pure rotation.
     protected override void FixedUpdate() =>
-        Transform.LocalRotation *= Mathx.Euler(_rotateSpeed, _rotateSpeed, _rotateSpeed);
+        Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * Mathx.Euler(_rotateSpeed, _rotateSpeed, _rotateSpeed));
 
     protected override void Update()
     {

@@ -50,7 +50,7 @@ public sealed partial class MovingTile
         positions = GridPositions(xSize, ySize, zSize, xDistance, yDistance, zDistance, OffsetEven);
         _litParticle = NearestTopParticle();
         GenerateParticles();
-        CreateOffsetVector();
+        FloorParticles.PointUp(ps, customData, Transform.Up);
 
         ParticleSystemRenderer? renderer = GetComponent<ParticleSystemRenderer>();
         if (renderer == null)
@@ -107,7 +107,6 @@ public sealed partial class MovingTile
         Engine.Platform.RandomSource random = Runtime.Current.CosmeticRandom;
         for (int i = 0; i < positions.Length; i++)
         {
-            particles[i].Position = positions[i];
             if (_tileTemplate != null)
             {
                 SceneObject tileObject = Templates.Instantiate(_tileTemplate.SceneObject, origin + positions[i], tileRotation);
@@ -120,25 +119,11 @@ public sealed partial class MovingTile
             }
             if (randomColorAlpha)
                 particleColor = particleColor with { A = random.Value };
-            particles[i].StartColor = particleColor.ToColor32();
-            particles[i].StartSize = particleSize;
-            particles[i].Rotation3D = particleRotation3D;
-            particles[i].RemainingLifetime = float.PositiveInfinity;
-            particles[i].StartLifetime = float.PositiveInfinity;
+            FloorParticles.Rest(ref particles[i], positions[i], particleColor.ToColor32(), particleSize, particleRotation3D);
         }
         ps?.SetParticles(particles, particles.Length);
     }
 
-    private void CreateOffsetVector()
-    {
-        if (ps == null)
-            return;
-        ps.GetCustomData(customData);
-        Vector3 up = Transform.Up;
-        for (int i = 0; i < customData.Count; i++)
-            customData[i] = new Vector4(up, 0f);
-        ps.SetCustomData(customData);
-    }
 
     /// <summary>
     /// The piece's contact volume entered one of the tile objects. The tile objects lie side by side, so the piece is

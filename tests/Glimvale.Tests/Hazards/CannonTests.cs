@@ -87,6 +87,35 @@ public sealed class CannonTests : HazardTest
         Assert.False(line.Enabled);
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.1f, 1f)]
+    [InlineData(1f, 0.6f, 2f)]
+    public void A_pool_sized_for_the_cannons_timing_never_hands_out_a_ball_still_in_flight(float rise, float delay, float cooldown)
+    {
+        var timing = new CannonTemplate.Timing(rise, delay, cooldown);
+        // The cannon finds its template by name: the one made for this test, not the class's larger pool.
+        SceneObject.Find(CannonBallController.BallTemplateName)!.Name = "unused balls";
+        PoolManager.instance!.createPool(Built(CannonBallTemplate.Create), timing.BallsInUse);
+        CannonBallController cannon = Built(() => CannonTemplate.Create(StripTile(0, 5), Top(StripTile(0, 5)), new[] { StripTile(1, 12) }, timing, shouldFall: false, 0f));
+        var flying = new HashSet<ShootingBall>();
+        ShootingBall? current = null;
+        int shots = 0;
+        for (int frame = 0; frame < 90 * 20; frame++)
+        {
+            Host.Step();
+            flying.RemoveWhere(ball => ball.hasCollided);
+            if (cannon._shootingBallScript != current)
+            {
+                current = cannon._shootingBallScript!;
+                Assert.DoesNotContain(current, flying);
+                shots++;
+            }
+            if (cannon._isBallLaunched)
+                flying.Add(current!);
+        }
+        Assert.True(shots >= 5, $"{shots} shots");
+    }
+
     [Fact]
     public void A_launched_ball_does_not_burst_on_the_floor_in_its_first_1_2_seconds()
     {

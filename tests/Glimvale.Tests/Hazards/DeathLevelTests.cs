@@ -18,7 +18,7 @@ public sealed class DeathLevelTests
         Assert.Null(readError);
         DeathRun run = DeathRun.Start(level, replay.Seed, DeathRun.Folder);
         Assert.Equal(run.File.ContentHash, replay.LevelHash);
-        RunOutcome outcome = run.Play(replay.Input, replay.Input.FrameCount, null, out _);
+        RunOutcome outcome = run.Play(replay.Input, replay.Input.FrameCount, out _);
         Assert.Equal(RunOutcome.Died, outcome.Outcome);
         Assert.Equal(killer, run.Witness.Killer);
     }

@@ -41,9 +41,9 @@ internal sealed class DeathRun
         return new DeathRun(host, read.Level!, witness);
     }
 
-    public RunOutcome Play(IInputScript input, long frames, Func<bool>? finished, out InputRecording recording)
+    public RunOutcome Play(IInputScript input, long frames, out InputRecording recording)
     {
-        var session = new RunSession(Host.Runtime, input, finished == null ? frames : 0, finished, record: true);
+        var session = new RunSession(Host.Runtime, input, frames, record: true);
         for (long i = 0; i < frames && !session.IsOver; i++)
             Host.Step(session.NextInput(null));
         recording = session.Recording!;

@@ -39,7 +39,7 @@ public sealed class UnattendedRunTests : ScreenTest
         Assert.True(Runtime.LoadSceneNow(3));
         PlayerDataStore.coins = 150;
         var bot = new MoveBot(Route[..32] + "Lc.." + Route[32..]);
-        var session = new RunSession(Runtime, bot, 0, () => bot.IsFinished);
+        var session = new RunSession(Runtime, bot);
         bool died = false;
         for (int frame = 0; frame < 90 * 120 && !session.IsOver; frame++)
         {

@@ -5,7 +5,6 @@ using Glimvale.Content.Templates;
 using Glimvale.Content.Templates.Screens;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
-using Glimvale.Engine.Particles;
 using Glimvale.Engine.Scenes;
 using Glimvale.World;
 using Glimvale.World.Endless;
@@ -90,14 +89,7 @@ public static class EndlessScene
     {
         SceneObject section = SceneObject.CreateTemplate("EndlessSection");
         section.Transform.LocalScale = LevelScene.FloorScale;
-        ParticleSystem particles = section.AddComponent<ParticleSystem>();
-        particles.Main.PlayOnAwake = false;
-        particles.Main.MaxParticles = Math.Max(tiles, 1);
-        particles.Main.SimulationSpace = ParticleSimulationSpace.Local;
-        particles.Emission.Enabled = false;
-        ParticleSystemRenderer renderer = section.AddComponent<ParticleSystemRenderer>();
-        renderer.RenderMode = ParticleRenderMode.Mesh;
-        renderer.Mesh = GameMeshes.FloorTile;
+        Build.MeshParticles(section, tiles, GameMeshes.FloorTile);
         EndlessGrid grid = section.AddComponent<EndlessGrid>();
         grid.offsetYOnInteraction = 2.5f;
         grid.shakeOffset = floor.ShakeOffset;

@@ -84,13 +84,17 @@ public static class HazardParts
         return ps;
     }
 
-    /// <summary>A glow that swells for <paramref name="seconds"/> once played, then fades: the warning before a shot.</summary>
+    /// <summary>
+    /// A glow that swells for <paramref name="seconds"/> once played, then fades: the warning before a shot. Blended
+    /// rather than added, so that it reads on the bright gold and white floors as well as on the dark water.
+    /// </summary>
     public static ParticleSystem WarningGlow(SceneObject obj, Color color, float size, float seconds)
     {
         ParticleSystem ps = Effects.Glow(obj, color, size, rate: 9f, lifetime: 0.5f);
         ps.Main.Looping = false;
         ps.Main.Duration = seconds;
         ps.SizeOverLifetime.Size = ParticleCurve.Linear(0.6f, 1.4f);
+        obj.GetComponent<ParticleSystemRenderer>()!.Material = Materials.Soft("hazard warning", color);
         return ps;
     }
 

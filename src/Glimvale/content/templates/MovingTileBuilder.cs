@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glimvale.Engine.Particles;
 using Glimvale.Engine.Scenes;
 using Glimvale.World;
 
@@ -20,15 +19,8 @@ public static class MovingTileBuilder
     public static MovingTile Create(Vector3 topCentre, Vector3 travel, float idle, float duration, Vector3 grid, float sink)
     {
         var obj = new SceneObject("MovingTile");
-        ParticleSystem particles = obj.AddComponent<ParticleSystem>();
         int count = (int)(grid.X * grid.Y * grid.Z);
-        particles.Main.PlayOnAwake = false;
-        particles.Main.MaxParticles = Math.Max(count, 1);
-        particles.Main.SimulationSpace = ParticleSimulationSpace.Local;
-        particles.Emission.Enabled = false;
-        ParticleSystemRenderer renderer = obj.AddComponent<ParticleSystemRenderer>();
-        renderer.RenderMode = ParticleRenderMode.Mesh;
-        renderer.Mesh = TravelMeshes.MovingCell;
+        Build.MeshParticles(obj, count, TravelMeshes.MovingCell);
 
         MovingTile tile = obj.AddComponent<MovingTile>();
         tile.xSize = (int)grid.X;

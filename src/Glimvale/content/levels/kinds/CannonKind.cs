@@ -51,27 +51,28 @@ internal sealed class CannonKind : LevelObjectKind<CannonObject>
     {
         if (scene.Shared<CannonBalls>() == null)
             scene.Share(CannonBalls.Create(scene.Level));
-        var timing = new CannonTemplate.Timing(o.Rise, o.Delay, o.Cooldown);
-        CannonTemplate.Create(o.Tile, scene.TileTop(o.Tile), o.Targets, timing, o.Fall, o.DropHeight);
+        CannonTemplate.Create(o.Tile, scene.TileTop(o.Tile), o.Targets, Timing(o), o.Fall, o.DropHeight);
     }
+
+    private static CannonTemplate.Timing Timing(CannonObject o) => new(o.Rise, o.Delay, o.Cooldown);
 
     /// <summary>The ball template, handed to the level start for the pool it makes of every cannon's balls.</summary>
     private sealed record CannonBalls(SceneObject Template)
     {
         public static CannonBalls Create(LevelFile level)
         {
-            int cannons = 0;
+            int balls = 0;
             foreach (LevelObject o in level.Objects)
             {
-                if (o is CannonObject)
-                    cannons++;
+                if (o is CannonObject c)
+                    balls += Timing(c).BallsInUse;
             }
             SceneObject template = CannonBallTemplate.Create();
             WorldInitializer? start = SceneObject.FindObjectOfType<WorldInitializer>();
             if (start != null)
             {
                 start._cannonBall = template;
-                start._numberOfCannonBall = cannons * CannonBallTemplate.BallsPerCannon;
+                start._numberOfCannonBall = balls;
             }
             return new CannonBalls(template);
         }

@@ -25,12 +25,6 @@ internal sealed class ClosingWallsKind : LevelObjectKind<ClosingWallsObject>
     private static readonly FloatField s_shut = new("shutSeconds", 1f, 0.2f, 20f);
     private static readonly FloatField s_slide = new("slideSeconds", 1.1f, 0.2f, 20f);
 
-    public enum TrackAxis
-    {
-        X,
-        Z,
-    }
-
     public override string Type => "closingWalls";
 
     public override string Noun => "closing walls";

@@ -16,7 +16,7 @@ internal sealed class DoorKind : LevelObjectKind<DoorObject>
     private const float EntryOffset = 3f;
 
     private static readonly TileListField s_tiles = new("tiles");
-    private static readonly ChoiceField<ClosingWallsKind.TrackAxis> s_lane = new("lane", ClosingWallsKind.TrackAxis.Z, ClosingWallsKind.TrackAxis.X);
+    private static readonly ChoiceField<TrackAxis> s_lane = new("lane", TrackAxis.Z, TrackAxis.X);
     private static readonly ChoiceField<DoorSide> s_side = new("side", DoorSide.Right, DoorSide.Left);
     private static readonly ChoiceField<DoorSide> s_enterFrom = new("enterFrom", DoorSide.Left, DoorSide.Right);
     private static readonly FloatField s_slide = new("slideSeconds", 0.35f, 0.05f, 5f);
@@ -34,7 +34,7 @@ internal sealed class DoorKind : LevelObjectKind<DoorObject>
     public override TilePlacement Placement { get; } = new(TileSlot.None) { OffStart = true };
 
     protected override DoorObject Make(ObjectEntry entry) => new(entry.Path, entry.Tile, entry.Get(s_tiles),
-        entry.Get(s_lane) == ClosingWallsKind.TrackAxis.Z, entry.Get(s_side), entry.Get(s_enterFrom), entry.Get(s_slide), entry.Get(s_swing), entry.Get(s_pause));
+        entry.Get(s_lane) == TrackAxis.Z, entry.Get(s_side), entry.Get(s_enterFrom), entry.Get(s_slide), entry.Get(s_swing), entry.Get(s_pause));
 
     protected override void Place(DoorObject o, LevelBuildContext scene)
     {

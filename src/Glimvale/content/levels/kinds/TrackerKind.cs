@@ -75,7 +75,7 @@ internal sealed class TrackerKind : LevelObjectKind<TrackerObject>
         body.AddComponent<TrackerCollider>()._onKillerEffect = HazardParts.KillBurst(carrier.Transform, "KillEffect");
 
         SceneObject glow = Build.Child(drum.Transform, "WarningGlow");
-        tracker._warningGlow = HazardParts.WarningGlow(glow, HazardParts.Warning.WithAlpha(0.85f), 1.8f, TrackerEnemy.WarningSeconds);
+        tracker._warningGlow = HazardParts.WarningGlow(glow, HazardParts.Danger.WithAlpha(0.85f), 1.8f, TrackerEnemy.WarningSeconds);
 
         // The beam leaves in a ring across the patrol's line: the drum spins about that line, so the ring does not care.
         SceneObject beam = Build.Child(drum.Transform, "Beam", localEuler: new Vector3(0f, 90f, 0f));

@@ -15,9 +15,6 @@ public static class CannonBallTemplate
 {
     private static readonly Vector3 s_parking = new(0f, -500f, 0f);
 
-    /// <summary>Balls per cannon in the pool: one in flight while the next rises.</summary>
-    public const int BallsPerCannon = 2;
-
     public static SceneObject Create()
     {
         var ball = new SceneObject(CannonBallController.BallTemplateName);

@@ -24,7 +24,14 @@ public static class CannonTemplate
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Texture2D> s_dots = new(Dots);
 
-    public sealed record Timing(float RiseSeconds, float DelayAfterRise, float Cooldown);
+    public sealed record Timing(float RiseSeconds, float DelayAfterRise, float Cooldown)
+    {
+        /// <summary>
+        /// Balls this cannon has out at once: one is made every rise + delay + cooldown, and each lives from its rise
+        /// to its burst; the pool hands them out in turn, so a ball still flying must not be the next one handed out.
+        /// </summary>
+        public int BallsInUse => (int)MathF.Ceiling((RiseSeconds + DelayAfterRise + FlightSeconds) / (RiseSeconds + DelayAfterRise + Cooldown)) + 1;
+    }
 
     public static CannonBallController Create(int tile, Vector3 tileTop, IReadOnlyList<int> targets, Timing timing, bool shouldFall, float dropHeight)
     {
