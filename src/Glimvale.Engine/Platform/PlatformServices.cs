@@ -20,10 +20,11 @@ public sealed class PlatformServices
     }
 
     /// <summary>Settings and data in <paramref name="paths"/>, the system's network state, and the system's browser.</summary>
-    public static PlatformServices ForDesktop(DataPaths paths) => new(paths)
+    public static PlatformServices ForDesktop(DataPaths paths, bool developerKeys = false) => new(paths)
     {
         Network = new DesktopNetworkStatus(),
         Urls = new DesktopUrlOpener(),
+        DeveloperKeys = developerKeys,
     };
 
     /// <summary>The data folders, or null when the game runs without storage (headless tests): then nothing is written to disk.</summary>
@@ -40,4 +41,7 @@ public sealed class PlatformServices
     public IHaptics Haptics { get; init; } = new CountingHaptics();
 
     public WorkerPool Workers { get; init; } = WorkerPool.Shared;
+
+    /// <summary>The developers' aids are on (the launcher's --debug-keys): their keys reach the game and the scenes add the mover.</summary>
+    public bool DeveloperKeys { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
+using Glimvale.Content.Scenery;
 using Glimvale.Content.Templates;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
@@ -49,13 +50,14 @@ public static class EndlessScene
         GameVariables.ACTIVE_LEVEL = 0;
         Managers.Create();
         (Player.CameraMotor camera, _) = LevelScene.CameraRig(floor.CameraOffset);
-        ThemeAssets.Create(camera.Transform);
+        Presentation.ThemeManager theme = ThemeAssets.Create(camera.Transform);
 
         LevelTemplates.Parts templates = LevelTemplates.Create();
         PieceRig.Parts piece = PieceRig.Create(floor.StepSeconds);
         LevelCanvas.Parts canvas = LevelCanvas.Create(piece.Effects);
         piece.Input._inputFollow = canvas.FingerFollow;
         EndlessScoreDisplay.Create(piece.Motor.Transform);
+        StageScenery.AroundCamera(Theme, camera.Transform, theme, piece.Motor.SceneObject);
 
         WorldInitializer start = new SceneObject("WorldInitializer").AddComponent<WorldInitializer>();
         start._stageTheme = Theme;

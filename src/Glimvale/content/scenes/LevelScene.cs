@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
+using Glimvale.Content.Scenery;
 using Glimvale.Content.Templates;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
@@ -64,6 +65,7 @@ public static class LevelScene
         start._numberOfTileWarnings = 12;
 
         LevelObjects.Create(level, i => positions[i] + FloorPosition);
+        StageScenery.ForLevel(WorldInitializer.ThemeFor(level.Level, GameVariables.LEVEL_THEME), SceneryArea.Around(positions), camera.Transform, camera.camera!, theme, piece.Motor.SceneObject);
         new SceneObject("LevelEndFlow").AddComponent<LevelEndFlow>();
     }
 
