@@ -13,6 +13,7 @@ public sealed class FPS_Meter : Behaviour
     private int m_frameCounter;
     private float m_timeCounter;
     private float m_lastFramerate;
+    private float _shown = float.NaN;
 
     public float LastFramerate => m_lastFramerate;
 
@@ -31,7 +32,11 @@ public sealed class FPS_Meter : Behaviour
             m_frameCounter = 0;
             m_timeCounter = 0f;
         }
-        if (text != null)
+        // The text is made anew only when the figure changes, twice a second, not every frame.
+        if (text != null && !m_lastFramerate.Equals(_shown))
+        {
+            _shown = m_lastFramerate;
             text.Value = m_lastFramerate.ToString(CultureInfo.InvariantCulture) + " ";
+        }
     }
 }
