@@ -79,7 +79,7 @@ public static class MusicVisuals
     /// </summary>
     public static AudioVisualizer Motes(Transform cameraRig, LivingParticlesAudioSource source, SceneObject rippleCentre, SceneObject? affector, Color color)
     {
-        SceneObject motes = Build.Child(cameraRig, "Music motes", new Vector3(0f, Landscape.WaterLevel + 0.4f - cameraRig.Position.Y, 46f));
+        SceneObject motes = Build.Child(cameraRig, "Music motes", new Vector3(0f, Landscape.WaterLevel + 0.4f - cameraRig.Position.Y, 55f));
         ParticleSystem ps = motes.AddComponent<ParticleSystem>();
         ps.Main.PlayOnAwake = true;
         ps.Main.StartLifetime = new FloatRange(4f, 6f);
