@@ -24,6 +24,11 @@ internal sealed class DesktopInput(bool debugKeys = false)
     {
         _snapshot.Clear();
         _snapshot.Keys = _keyboard.Read();
+        float wheel = GetMouseWheelMove();
+        if (wheel > 0f)
+            _snapshot.SetKey(Key.WheelUp, true);
+        else if (wheel < 0f)
+            _snapshot.SetKey(Key.WheelDown, true);
 
         Vector2 window = MouseInRenderPixels();
         Vector2 canvas = letterbox.WindowToCanvas(window);
@@ -78,7 +83,8 @@ internal sealed class DesktopInput(bool debugKeys = false)
                 // Sticks report y down; the game's axes have y up.
                 new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
                 IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
-                IsGamepadButtonDown(pad, GamepadButton.MiddleRight));
+                IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
+                IsGamepadButtonDown(pad, GamepadButton.RightFaceRight));
         }
         return GamepadFrame.None;
     }

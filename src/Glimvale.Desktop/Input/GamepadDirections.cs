@@ -24,9 +24,10 @@ internal sealed class GamepadDirections
         KeySet keys = KeySet.Empty;
         if (pressed is Key key)
             keys = keys.With(key);
+        // The south button is the ghost in a level and "press" on the screens, as Enter is.
         if (pad.Action)
-            keys = keys.With(Key.X);
-        if (pad.Start)
+            keys = keys.With(Key.X).With(Key.Enter);
+        if (pad.Start || pad.Back)
             keys = keys.With(Key.Escape);
         return keys;
     }

@@ -23,8 +23,11 @@ internal static class GlyphWriter
     private static void Line<TPlacer>(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Color32 color, TPlacer placer)
         where TPlacer : struct, IVertexPlacer
     {
-        Rlgl.SetTexture(font.TextureId);
+        // Room for the whole line first, then the mode, then the texture: raylib's Begin with a new mode gives its draw
+        // the default (white) texture, which drew whole lines as solid boxes when it came after SetTexture.
+        Rlgl.CheckRenderBatchLimit(length * 4);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(font.TextureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         int end = start + length;
         for (int i = start; i < end;)

@@ -6,18 +6,26 @@ namespace Glimvale.Desktop.Ui;
 
 /// <summary>
 /// Draws an image's picture in its rectangle, from plain shapes: rectangles (rounded by the image's corner radius),
-/// circles, and the named pictures (coin, lock, arrow), each tinted by the image's colour. Names the host does not
+/// circles, and the named pictures (coin, lock, arrow, switch, and the icons of IconPainter), each tinted by the image's colour. Names the host does not
 /// know are drawn as the plain rectangle.
 /// </summary>
 internal sealed class PicturePainter
 {
     private static readonly Color s_gold = new(1f, 0.78f, 0.22f, 1f);
 
-    private readonly ShapePainter _shapes;
-    private readonly Vector2[] _local = new Vector2[Contours.MaxPoints];
-    private readonly Vector2[] _canvas = new Vector2[Contours.MaxPoints];
+    private readonly PicturePen _pen;
+    private readonly IconPainter _icons;
+    private readonly Vector2[] _local;
 
-    public PicturePainter(ShapePainter shapes) => _shapes = shapes;
+    public PicturePainter(ShapePainter shapes)
+    {
+        _pen = new PicturePen(shapes);
+        _icons = new IconPainter(_pen);
+        _local = _pen.Local;
+        FocusRing = new FocusRingPainter(_pen);
+    }
+
+    public FocusRingPainter FocusRing { get; }
 
     public void Paint(in UiDrawItem item, Image image)
     {
@@ -42,7 +50,12 @@ internal sealed class PicturePainter
             case Pictures.Arrow:
                 Arrow(item, r, tint);
                 break;
+            case Pictures.SwitchOn or Pictures.SwitchOff:
+                Switch(item, r, tint, scale, image.Picture == Pictures.SwitchOn);
+                break;
             default:
+                if (_icons.Paint(item, image.Picture, r, tint, scale))
+                    break;
                 Shape(item, Contours.RoundedRect(r, image.CornerRadius, Contours.QuarterSegments(image.CornerRadius, scale), _local), tint, image, scale);
                 break;
         }
@@ -113,18 +126,21 @@ internal sealed class PicturePainter
         Fill(item, 3, tint);
     }
 
-    private void Fill(in UiDrawItem item, int count, Color color) => _shapes.FillConvex(ToCanvas(item, count), color.ToColor32());
-
-    private void Stroke(in UiDrawItem item, int count, float width, Color color, bool closed) =>
-        _shapes.Stroke(ToCanvas(item, count), width, color.ToColor32(), closed);
-
-    private ReadOnlySpan<Vector2> ToCanvas(in UiDrawItem item, int count)
+    /// <summary>A pill with a knob: green with the knob right when on, grey with the knob left when off.</summary>
+    private void Switch(in UiDrawItem item, Rect r, Color tint, float scale, bool on)
     {
-        Matrix3x2 m = item.LocalToCanvas;
-        for (int i = 0; i < count; i++)
-            _canvas[i] = Vector2.Transform(_local[i], m);
-        return _canvas.AsSpan(0, count);
+        float radius = r.Height * 0.5f;
+        Color track = Multiply(on ? new Color(0.3f, 0.8f, 0.45f, 1f) : new Color(0.45f, 0.45f, 0.52f, 1f), tint);
+        Fill(item, Contours.RoundedRect(r, radius, Contours.QuarterSegments(radius, scale), _local), track);
+        float knob = r.Height * 0.8f;
+        float x = on ? r.X + r.Width - r.Height * 0.1f - knob : r.X + r.Height * 0.1f;
+        var knobRect = new Rect(x, r.Y + r.Height * 0.1f, knob, knob);
+        Fill(item, Contours.Ellipse(knobRect, Contours.QuarterSegments(knob * 0.5f, scale), _local), Multiply(Color.White, tint));
     }
+
+    private void Fill(in UiDrawItem item, int count, Color color) => _pen.Fill(item, count, color);
+
+    private void Stroke(in UiDrawItem item, int count, float width, Color color, bool closed) => _pen.Stroke(item, count, width, color, closed);
 
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 

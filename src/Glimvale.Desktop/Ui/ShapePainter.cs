@@ -85,8 +85,9 @@ internal sealed class ShapePainter
     private void Begin(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(_texture);
+        // Mode before texture: a Begin that changes the mode resets the draw's texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(_texture);
         // raylib keeps the last colour and texture coordinate for every vertex after them: set them only when they change.
         Rlgl.TexCoord2f(_texel.X, _texel.Y);
         _color = new Color32(0, 0, 0, 0);

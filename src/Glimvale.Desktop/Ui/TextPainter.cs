@@ -1,5 +1,7 @@
 using System.Numerics;
 using Glimvale.Desktop.Text;
+using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Maths;
 using Glimvale.Engine.UI;
 
 namespace Glimvale.Desktop.Ui;
@@ -34,13 +36,29 @@ internal sealed class TextPainter
         float top = r.Y + r.Height - (r.Height - block) * down;
         float scale = size / font.BaseSize;
         var color = item.Color.ToColor32();
-        for (int i = 0; i < count; i++)
+        Color rim = text.OutlineColor;
+        // The rim is the text drawn eight times around its place, under the text itself; it fades with the text.
+        int passes = rim.A > 0f && text.OutlineWidth > 0f ? s_rimOffsets.Length : 0;
+        var rimColor = new Color(rim.R, rim.G, rim.B, rim.A * item.Color.A).ToColor32();
+        for (int pass = 0; pass <= passes; pass++)
         {
-            TextLine line = _lines[i];
-            var pen = new Vector2(r.X + (r.Width - line.Width) * across, top - i * advance);
-            GlyphWriter.Line2D(font, value, line.Start, line.Length, pen, scale, item.LocalToCanvas, color, _canvasHeight);
+            Vector2 offset = pass < passes ? s_rimOffsets[pass] * text.OutlineWidth : Vector2.Zero;
+            Color32 ink = pass < passes ? rimColor : color;
+            for (int i = 0; i < count; i++)
+            {
+                TextLine line = _lines[i];
+                var pen = new Vector2(r.X + (r.Width - line.Width) * across, top - i * advance) + offset;
+                GlyphWriter.Line2D(font, value, line.Start, line.Length, pen, scale, item.LocalToCanvas, ink, _canvasHeight);
+            }
         }
     }
+
+    [ProcessWideCache("a fixed table of directions")]
+    private static readonly Vector2[] s_rimOffsets =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
+    };
 
     private static (float Across, float Down) Anchor(TextAlignment alignment) => alignment switch
     {

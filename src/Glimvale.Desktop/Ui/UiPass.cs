@@ -63,6 +63,7 @@ internal sealed class UiPass
         }
         if (current != null)
             DrawSystemsOf(current);
+        _pictures.FocusRing.Paint(runtime.Ui.Focus);
         for (int i = 0; i < _uiSystems.Count; i++)
         {
             if (!_uiDrawn[i])

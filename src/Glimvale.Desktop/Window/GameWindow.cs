@@ -67,6 +67,7 @@ internal static class GameWindow
         runtime.Scenes.LoadNow(scene);
         RunSession session = plan.Begin(runtime, DefaultFrameRate);
         var outcomeLine = new OutcomeLine(session, plan.Output);
+        var cursor = new PointerCursor();
 
         var input = new DesktopInput(options.DebugKeys);
         var delta = new FrameDelta(fixedStep: session.IsScripted || options.Record != null || options.Frames != null);
@@ -83,8 +84,9 @@ internal static class GameWindow
         double last = clock.Elapsed.TotalSeconds;
 
         // Each frame: what changed between frames (display settings, focus, full screen), then the real time since the
-        // last frame (held to one frame after the window comes back), the input, the engine's frame, drawing into the
-        // canvas, and showing the canvas in the window, where EndDrawing waits out the frame-rate cap.
+        // last frame (held to one frame after the window comes back), the input, the engine's frame, the cursor over
+        // what it points at, drawing into the canvas, and showing the canvas in the window, where EndDrawing waits out
+        // the frame-rate cap.
         while (!WindowShouldClose() && frames < frameLimit && !runtime.Application.IsQuitRequested && !(session.IsScripted && session.IsOver))
         {
             if (display.Version != displayVersion)
@@ -108,6 +110,7 @@ internal static class GameWindow
             InputSnapshot snapshot = input.Read(letterbox, seconds);
             runtime.Frame(seconds, session.NextInput(snapshot));
             outcomeLine.AfterFrame();
+            cursor.Update(runtime);
 
             canvas.Begin();
             renderer.Draw(runtime);

@@ -131,7 +131,7 @@ public sealed class Runtime
     /// 2. while the accumulated game time holds a fixed step (at most <see cref="MaxFixedStepsPerFrame"/>): pending
     ///    Starts, FixedUpdate on every behaviour, then the physics step, which moves bodies and delivers trigger and
     ///    collision callbacks, then the poses of interpolated objects are noted for smooth drawing;
-    /// 3. pending Starts, service completions that are due, screen-pointer handling, Update, due routines and delayed calls, animators, LateUpdate,
+    /// 3. pending Starts, service completions that are due, screen-pointer and keyboard-focus handling, Update, due routines and delayed calls, animators, LateUpdate,
     ///    then particle simulation with its hit callbacks;
     /// 4. the audio mix for the frame's real time; destroys requested during the frame; a requested scene load.
     /// The host draws after this returns.
@@ -158,6 +158,7 @@ public sealed class Runtime
         Lifecycle.RunPendingStarts();
         Services.Completions.Drain(Clock.RealTime);
         Ui.ProcessPointer(Input);
+        Ui.ProcessFocus(Input);
         Lifecycle.RunUpdate();
         Routines.Run();
         Animation.Update(Clock.DeltaTime);

@@ -35,4 +35,10 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+
+    /// <summary>The mouse wheel turned away from the player this frame (held only in frames it turned).</summary>
+    WheelUp,
+
+    /// <summary>The mouse wheel turned towards the player this frame.</summary>
+    WheelDown,
 }

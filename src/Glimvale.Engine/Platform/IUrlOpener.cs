@@ -6,7 +6,7 @@ namespace Glimvale.Engine.Platform;
 /// </summary>
 public interface IUrlOpener
 {
-    /// <summary>Registers a fixed http or https address; false (logged) for anything else.</summary>
+    /// <summary>Registers a fixed http or https address, or a web page on this machine; false (logged) for anything else.</summary>
     bool Allow(string address);
 
     /// <summary>Opens a registered address; false (logged) when it is not registered or could not be opened.</summary>

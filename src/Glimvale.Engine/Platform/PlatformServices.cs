@@ -19,11 +19,12 @@ public sealed class PlatformServices
         Settings = paths == null ? new StoredSettings() : StoredSettings.Open(paths);
     }
 
-    /// <summary>Settings and data in <paramref name="paths"/>, the system's network state, and the system's browser.</summary>
-    public static PlatformServices ForDesktop(DataPaths paths, bool developerKeys = false) => new(paths)
+    /// <summary>Settings and data in <paramref name="paths"/>, the system's network state, the system's browser, and the host's vibration when it has one.</summary>
+    public static PlatformServices ForDesktop(DataPaths paths, IHaptics? haptics = null, bool developerKeys = false) => new(paths)
     {
         Network = new DesktopNetworkStatus(),
         Urls = new DesktopUrlOpener(),
+        Haptics = haptics ?? new CountingHaptics(),
         DeveloperKeys = developerKeys,
     };
 

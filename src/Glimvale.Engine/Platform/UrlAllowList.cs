@@ -1,15 +1,18 @@
 namespace Glimvale.Engine.Platform;
 
-/// <summary>The fixed addresses a game may open: absolute http or https addresses, matched exactly.</summary>
+/// <summary>
+/// The fixed addresses a game may open, matched exactly: absolute http or https addresses, and file addresses of web
+/// pages that exist on this machine (the pages a game ships in its install folder).
+/// </summary>
 public sealed class UrlAllowList
 {
     private readonly HashSet<string> _addresses = new(StringComparer.Ordinal);
 
     public bool Allow(string address)
     {
-        if (!IsWebAddress(address))
+        if (!IsWebAddress(address) && !IsLocalPage(address))
         {
-            Log.Error($"'{address}' is not an http or https address; it was not allowed.");
+            Log.Error($"'{address}' is neither an http or https address nor a web page on this machine; it was not allowed.");
             return false;
         }
         _addresses.Add(address);
@@ -39,5 +42,16 @@ public sealed class UrlAllowList
         return Uri.TryCreate(address, UriKind.Absolute, out Uri? uri)
             && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
             && !string.IsNullOrEmpty(uri.Host);
+    }
+
+    private static bool IsLocalPage(string? address)
+    {
+        if (string.IsNullOrEmpty(address) || !Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || !uri.IsFile)
+            return false;
+        string path = uri.LocalPath;
+        string extension = Path.GetExtension(path);
+        return Path.IsPathFullyQualified(path)
+            && (extension.Equals(".html", StringComparison.OrdinalIgnoreCase) || extension.Equals(".htm", StringComparison.OrdinalIgnoreCase))
+            && File.Exists(path);
     }
 }

@@ -17,6 +17,9 @@ public sealed class Canvas : Behaviour
 
     public int SortOrder { get; set; }
 
+    /// <summary>Whether the keyboard and gamepad move a focus between this canvas's buttons (screens and menus, not a level's play controls).</summary>
+    public bool Navigable { get; set; }
+
     /// <summary>When the canvas was last enabled, among all canvases; breaks ties of <see cref="SortOrder"/>.</summary>
     internal long EnableSequence;
 

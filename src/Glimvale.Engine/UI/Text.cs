@@ -1,3 +1,5 @@
+using Glimvale.Engine.Maths;
+
 namespace Glimvale.Engine.UI;
 
 public enum TextAlignment
@@ -29,4 +31,10 @@ public sealed class Text : Graphic
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     public bool Bold { get; set; }
+
+    /// <summary>A rim drawn around the letters, for text over the world or a picture; clear (none) by default. It fades with the text.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Width of the rim in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 3f;
 }

@@ -19,6 +19,9 @@ public sealed class UiSystem
     private Button? _pressed;
     private int _pressedFinger;
 
+    /// <summary>Keyboard and gamepad focus on the screens' buttons.</summary>
+    public UiFocus Focus { get; } = new();
+
     /// <summary>The button the finger is holding down, if any; game code can ignore swipes that started on one.</summary>
     public Button? PressedButton => _pressed;
 
@@ -45,6 +48,13 @@ public sealed class UiSystem
     /// The first touch presses the button under it as it begins; as it ends the button is clicked if the finger is
     /// still over it, and released either way; a cancelled touch only releases.
     /// </summary>
+    /// <summary>Moves or presses the keyboard focus; runs right after the pointer.</summary>
+    internal void ProcessFocus(InputState input)
+    {
+        SortCanvases();
+        Focus.Process(input, _canvases);
+    }
+
     internal void ProcessPointer(InputState input)
     {
         if (input.TouchCount == 0)

@@ -4,6 +4,7 @@ using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
 using Glimvale.Persistence;
 using Glimvale.Persistence.Services;
+using Glimvale.Screens;
 
 namespace Glimvale.Content;
 
@@ -16,10 +17,12 @@ public static class GameContent
     public static void Install(Runtime runtime)
     {
         runtime.Scenes.BuildList.Add(-1, DemoScene, Scenes.DemoScene.Build);
+        runtime.Scenes.BuildList.Add(Scenes.MenuScene.BuildIndex, Scenes.MenuScene.Name, Scenes.MenuScene.Create);
         LevelCatalog.Register(runtime.Scenes.BuildList);
         runtime.Scenes.BuildList.Add(-1, Scenes.EndlessScene.Name, Scenes.EndlessScene.Create);
         foreach ((string name, int level) in Scenes.ThemePreviewScene.Previews)
             runtime.Scenes.BuildList.Add(-1, name, () => Scenes.ThemePreviewScene.Create(level));
+        runtime.Scenes.BuildList.Add(-1, Scenes.PopupsScene.Name, Scenes.PopupsScene.Create);
         TileTemplates.Register(runtime.Resources);
     }
 
@@ -34,5 +37,13 @@ public static class GameContent
         Managers.SoundCacheFolder = Path.Combine(paths.PersistentDataPath, "cache");
         LocalServicesSettings settings = LocalServicesSettings.Load(Environment.GetEnvironmentVariable, paths.ConfigPath);
         LocalServices.Install(runtime.Services, settings, () => paths.PersistentDataPath);
+        InstallLinks(runtime.Platform.Urls, LinkSettings.Load(AppContext.BaseDirectory, paths.ConfigPath));
+    }
+
+    /// <summary>Makes the game's page and the privacy policy the addresses the popups open, and the only ones.</summary>
+    public static void InstallLinks(IUrlOpener urls, LinkSettings links)
+    {
+        GameLinks.StorePage = urls.Allow(links.GamePage) ? links.GamePage : null;
+        GameLinks.PrivacyPolicy = urls.Allow(links.PrivacyPolicy) ? links.PrivacyPolicy : null;
     }
 }

@@ -75,6 +75,13 @@ public sealed class TimeManager : Behaviour
                 inSlowMotion = false;
                 yield break;
             }
+            // A pause owns the time scale and gives back normal time when it ends: the slow motion is over.
+            if (PlayerStates.IS_PAUSED && Clock.TimeScale == 0f)
+            {
+                Clock.FixedDeltaTime = defaultFixedDeltaTime;
+                inSlowMotion = false;
+                yield break;
+            }
             fraction = (Clock.Time - start) / duration;
             float eased = MathF.Min(fraction, 1f);
             Clock.TimeScale = slowdownFactor + (1f - slowdownFactor) * eased;

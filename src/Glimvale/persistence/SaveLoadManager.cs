@@ -6,10 +6,10 @@ using Glimvale.Engine.Scenes;
 namespace Glimvale.Persistence;
 
 /// <summary>
-/// Keeps the progress in the encrypted save file. One instance lives for the whole process: the first one created
+/// Keeps the progress in the encrypted save file, and in the cloud saved game while the player is signed in. One instance lives for the whole process: the first one created
 /// survives scene loads, and a copy in a scene loaded later removes itself.
 /// </summary>
-public sealed class SaveLoadManager : Behaviour
+public sealed partial class SaveLoadManager : Behaviour
 {
     public const string SAVE_FILE = "glimvale_save.dat";
 
@@ -31,6 +31,7 @@ public sealed class SaveLoadManager : Behaviour
         {
             saveLoadManager = this;
             SceneObject.DontDestroyOnLoad();
+            registerSignInHandlers();
             return;
         }
         if (saveLoadManager != this)
@@ -39,8 +40,10 @@ public sealed class SaveLoadManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (saveLoadManager == this)
-            saveLoadManager = null;
+        if (saveLoadManager != this)
+            return;
+        saveLoadManager = null;
+        unregisterSignInHandlers();
     }
 
     /// <summary>Brings the progress in from the file, creating it first when there is none, and raises "read_saved_game".</summary>
@@ -98,7 +101,7 @@ public sealed class SaveLoadManager : Behaviour
         string? folder = SaveStorage.Folder();
         if (string.IsNullOrEmpty(folder))
         {
-            Log.Error("No data folder is set; the progress is kept in memory only.");
+            Log.Warning("No data folder is set; the progress is kept in memory only.");
             return null;
         }
         return new SaveFileStore(folder);

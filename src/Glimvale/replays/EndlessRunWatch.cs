@@ -28,6 +28,13 @@ public sealed class EndlessRunWatch : IRunWatch
 
     public bool IsOver => IsDead;
 
+    /// <summary>The endless scene shows no screens after a death: its end is at once all there is.</summary>
+    public bool IsSettled => IsOver;
+
+    public void Observe()
+    {
+    }
+
     public RunOutcome Outcome()
     {
         _score ??= SceneObject.FindObjectOfType<EndlessScore>();

@@ -13,5 +13,11 @@ public interface IRunWatch
 
     bool IsOver { get; }
 
+    /// <summary>Over, and the game has shown all it shows of the end by itself: only the player goes on from here.</summary>
+    bool IsSettled { get; }
+
+    /// <summary>Takes note of how the run stands, after each frame; the outcome is the one seen when it first ended.</summary>
+    void Observe();
+
     RunOutcome Outcome();
 }

@@ -51,11 +51,17 @@ public sealed class LevelRun
         return new LevelRun(host, level, result.Level!, seed);
     }
 
-    /// <summary>Runs frames fed by <paramref name="input"/> until the run is over or <paramref name="maxFrames"/> have passed.</summary>
+    /// <summary>How long the end of a level may take to show after the input's last frame: the finish screen saves within it.</summary>
+    public const long EndFrames = 90L * 30;
+
+    /// <summary>
+    /// Runs frames fed by <paramref name="input"/> until the run is over or <paramref name="maxFrames"/> have passed,
+    /// and then, when the level has ended and its end is still being shown, until that is done.
+    /// </summary>
     public RunOutcome Play(IInputScript input, long maxFrames, Func<bool>? inputFinished = null)
     {
         var session = new RunSession(Host.Runtime, input, inputFinished == null ? maxFrames : 0, inputFinished, record: true);
-        for (long i = 0; i < maxFrames && !session.IsOver; i++)
+        for (long i = 0; !session.IsOver && (i < maxFrames || (session.IsEnding && i < maxFrames + EndFrames)); i++)
             Host.Step(session.NextInput(null));
         Recording = session.Recording!;
         return session.Outcome()!;

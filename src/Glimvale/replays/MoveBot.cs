@@ -2,15 +2,19 @@ using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
+using Glimvale.Engine.Scenes;
+using Glimvale.Engine.UI;
 using Glimvale.Player;
+using Glimvale.Screens;
 
 namespace Glimvale.Replays;
 
 /// <summary>
 /// Plays a level from a list of moves, swiping as a player would whenever the piece stands still and nothing else
 /// steers it. Moves: F, B, L, R swipe that way; '.' waits a quarter of a second; 'x' starts holding the dissolve key
-/// and 'o' lets it go; a '*' at the end plays the moves again from the start, for as long as the run lasts (the
-/// endless mode's long runs). Its input is recorded to make a level's replay.
+/// and 'o' lets it go; 'c' waits for the continue offer after a death and taps its pay-with-coins button; a '*' at
+/// the end plays the moves again from the start, for as long as the run lasts (the endless mode's long runs). Its
+/// input is recorded to make a level's replay.
 /// </summary>
 public sealed class MoveBot : IInputScript
 {
@@ -29,6 +33,8 @@ public sealed class MoveBot : IInputScript
     private Vector2 _position;
     private long _waitUntil;
     private bool _holdingX;
+    private bool _tapping;
+    private Vector2 _tapAt;
 
     private readonly bool _repeats;
 
@@ -39,7 +45,7 @@ public sealed class MoveBot : IInputScript
         _frameSeconds = 1f / framesPerSecond;
     }
 
-    public bool IsFinished => !_repeats && _next >= _moves.Length && _swipeFrame < 0;
+    public bool IsFinished => !_repeats && _next >= _moves.Length && _swipeFrame < 0 && !_tapping;
 
     private static bool PieceIsFree =>
         PlayerMotor.IS_IDLE && !PlayerStates.IS_BLOCKED && !PlayerStates.IS_REDIRECTING && !PlayerStates.IS_TELEPORTING && PlayerStates.IS_ALIVE;
@@ -50,9 +56,15 @@ public sealed class MoveBot : IInputScript
         _snapshot.SetKey(Key.X, _holdingX);
         if (_swipeFrame >= 0)
             return ContinueSwipe();
+        if (_tapping)
+            return EndTap();
         if (_repeats && _next >= _moves.Length)
             _next = 0;
-        if (frame < _waitUntil || _next >= _moves.Length || !PieceIsFree)
+        if (frame < _waitUntil || _next >= _moves.Length)
+            return _snapshot;
+        if (_moves[_next] == 'c')
+            return TapPayButton();
+        if (!PieceIsFree)
             return _snapshot;
 
         char move = _moves[_next++];
@@ -73,6 +85,27 @@ public sealed class MoveBot : IInputScript
                 break;
         }
         _snapshot.SetKey(Key.X, _holdingX);
+        return _snapshot;
+    }
+
+    /// <summary>Taps the pay button once the offer is open; until then nothing happens.</summary>
+    private InputSnapshot TapPayButton()
+    {
+        DeathScreen? screen = SceneObject.FindObjectOfType<DeathScreen>();
+        Button? pay = screen?._payWithCoinsBtn;
+        if (screen == null || !screen.isOfferOpen || pay == null || !pay.IsActiveAndEnabled)
+            return _snapshot;
+        _next++;
+        _tapAt = pay.GetComponent<RectTransform>()!.GetCanvasRect().Center;
+        _tapping = true;
+        _snapshot.AddTouch(new Touch(0, TouchPhase.Began, _tapAt, Vector2.Zero, 0f));
+        return _snapshot;
+    }
+
+    private InputSnapshot EndTap()
+    {
+        _tapping = false;
+        _snapshot.AddTouch(new Touch(0, TouchPhase.Ended, _tapAt, Vector2.Zero, _frameSeconds));
         return _snapshot;
     }
 

@@ -62,20 +62,31 @@ public sealed class RunSession
         return input;
     }
 
-    /// <summary>A scripted run ends when its level is passed or lost, or when its input has run out.</summary>
+    /// <summary>
+    /// A run ends once a passed level's end has been shown and saved; a scripted run also once a lost level shows no
+    /// continue any more, or when its input has run out with the level still in play. A level whose end is still on
+    /// its way plays that out first, so what it saves is saved before the run stops.
+    /// </summary>
     public bool IsOver
     {
         get
         {
-            if (_watch != null && (_watch.IsPassed || (_script != null && _watch.IsDead)))
-                return true;
+            if (_watch != null)
+            {
+                _watch.Observe();
+                if (_watch.IsSettled && (_watch.IsPassed || _script != null))
+                    return true;
+            }
             if (_script == null)
                 return false;
             if (_scriptFrames > 0)
-                return _frame >= _scriptFrames;
-            return _scriptFinished?.Invoke() == true && _frame > 0 && _watch?.IsOver != false;
+                return _frame >= _scriptFrames && _watch?.IsOver != true;
+            return _scriptFinished?.Invoke() == true && _frame > 0 && _watch == null;
         }
     }
+
+    /// <summary>The level in play has ended and the game is still showing what follows.</summary>
+    public bool IsEnding => _watch != null && _watch.IsOver && !_watch.IsSettled;
 
     /// <summary>The outcome of the level or endless run in play, or null outside them.</summary>
     public RunOutcome? Outcome() => _watch?.Outcome();

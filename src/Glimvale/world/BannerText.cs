@@ -21,10 +21,10 @@ public abstract class BannerText : Behaviour
 
     private static readonly Color s_backdrop = new(0f, 0f, 0f, 0.65f);
 
-    /// <summary>Takes the text and image, hides both and shrinks the panel.</summary>
-    protected void PrepareBanner()
+    /// <summary>Takes the text (the child at <paramref name="textChild"/>) and image, hides both and shrinks the panel.</summary>
+    protected void PrepareBanner(int textChild = 0, float scale = 0.6f)
     {
-        _text = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<Text>() : null;
+        _text = Transform.ChildCount > textChild ? Transform.GetChild(textChild).SceneObject.GetComponent<Text>() : null;
         if (_text != null)
         {
             _defaultColor = _text.Color;
@@ -38,7 +38,7 @@ public abstract class BannerText : Behaviour
             _imageBG.Color = Color.Clear;
             _imageBG.Enabled = false;
         }
-        Transform.LocalScale = new Vector3(0.6f);
+        Transform.LocalScale = new Vector3(scale);
     }
 
     protected void Reveal()
@@ -65,7 +65,8 @@ public abstract class BannerText : Behaviour
             _imageBG.Enabled = false;
     }
 
-    private IEnumerator Blend(float duration, Vector3 scaleFrom, Vector3 scaleTo, Color textFrom, Color textTo, Color backFrom, Color backTo) =>
+    /// <summary>Scale, text colour and backdrop from one look to another over <paramref name="duration"/> of game time.</summary>
+    protected IEnumerator Blend(float duration, Vector3 scaleFrom, Vector3 scaleTo, Color textFrom, Color textTo, Color backFrom, Color backTo) =>
         Timed.Over(duration, f =>
         {
             Transform.LocalScale = Mathx.Slerp(scaleFrom, scaleTo, f);

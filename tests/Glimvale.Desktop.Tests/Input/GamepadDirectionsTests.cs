@@ -37,15 +37,16 @@ public sealed class GamepadDirectionsTests
     }
 
     [Fact]
-    public void The_d_pad_steps_once_per_press_the_face_button_is_held_as_x_and_start_is_escape()
+    public void The_d_pad_steps_once_per_press_the_face_button_is_held_as_x_and_enter_and_start_and_back_are_escape()
     {
         var pad = new GamepadDirections();
         GamepadFrame up = GamepadFrame.None with { Up = true };
         GamepadFrame left = GamepadFrame.None with { Left = true };
         GamepadFrame action = GamepadFrame.None with { Action = true };
         GamepadFrame start = GamepadFrame.None with { Start = true };
+        GamepadFrame back = GamepadFrame.None with { Back = true };
 
-        Assert.Equal("W - - A X X Escape -", Keys(pad, up, up, GamepadFrame.None, left, action, action, start, GamepadFrame.None));
+        Assert.Equal("W - - A XEnter XEnter Escape - Escape", Keys(pad, up, up, GamepadFrame.None, left, action, action, start, GamepadFrame.None, back));
         Assert.Equal("-", Keys(pad, Stick(float.NaN, 1f)));
     }
 }

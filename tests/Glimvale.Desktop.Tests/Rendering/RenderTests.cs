@@ -1,11 +1,15 @@
 using System.Numerics;
 using Glimvale.Content;
+using Glimvale.Content.Looks;
 using Glimvale.Content.Scenes;
+using Glimvale.Content.Templates;
 using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Input;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
+using Glimvale.Screens;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Color = Glimvale.Engine.Maths.Color;
@@ -232,6 +236,44 @@ public sealed class RenderTests
             {
                 UnloadImage(shot);
             }
+        });
+    }
+
+    [DisplayFact]
+    public void A_key_puts_a_ring_around_the_rate_popups_first_button_and_a_touch_takes_it_away()
+    {
+        _render.Run(() =>
+        {
+            UIRatePopup rate = null!;
+            HeadlessHost host = Scene(() =>
+            {
+                Camera(Vector3.Zero, Quaternion.Identity, Color.Black);
+                rate = Popups.Create(ScreenPalette.OfTheme(1), new[] { 1 }).Rate;
+            });
+            host.Step();
+            rate.showPopupDirectly();
+            for (int i = 0; i < 40; i++)
+                host.Step();
+            var down = new InputSnapshot();
+            down.SetKey(Key.Down, true);
+            host.Step(down);
+            _render.Frame(host);
+            Vector2 centre = UiFocus.CentreOf(host.Runtime.Ui.Focus.Focused!);
+            Rect button = host.Runtime.Ui.Focus.Focused!.GetComponent<RectTransform>()!.GetCanvasRect();
+            Image shot = _render.Canvas.Capture();
+            try
+            {
+                // Just outside the button's right edge, level with its centre: the ring.
+                Raylib_cs.Color ring = RenderFixture.Pixel(shot, (int)(button.X + button.Width + 10f), (int)centre.Y);
+                Assert.True(ring.R > 200 && ring.G > 200 && ring.B > 200, $"the ring should be white, was {ring.R},{ring.G},{ring.B}");
+            }
+            finally
+            {
+                UnloadImage(shot);
+            }
+            host.Script = new InputScript().Tap(host.FramesRun + 1, new Vector2(20f, 20f), 1);
+            host.Step();
+            Assert.False(host.Runtime.Ui.Focus.IsVisible);
         });
     }
 

@@ -51,4 +51,26 @@ public sealed class UrlOpenerTests
         Assert.Equal(allowed ? new[] { address } : Array.Empty<string>(), opener.Opened);
         Assert.Equal(allowed ? Array.Empty<string>() : new[] { address }, opener.Refused);
     }
+
+    [Fact]
+    public void A_web_page_on_this_machine_can_be_registered_but_not_a_missing_one_or_another_kind_of_file()
+    {
+        string folder = Directory.CreateTempSubdirectory("glimvale-pages-").FullName;
+        try
+        {
+            string page = Path.Combine(folder, "privacy-policy.html");
+            string text = Path.Combine(folder, "notes.txt");
+            File.WriteAllText(page, "<p>policy</p>");
+            File.WriteAllText(text, "notes");
+            var opener = new RecordingUrlOpener();
+            Assert.True(opener.Allow(new Uri(page).AbsoluteUri));
+            Assert.True(opener.Open(new Uri(page).AbsoluteUri));
+            Assert.False(opener.Allow(new Uri(text).AbsoluteUri));
+            Assert.False(opener.Allow(new Uri(Path.Combine(folder, "missing.html")).AbsoluteUri));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Glimvale.Core;
+using Glimvale.Engine.Platform;
 using Glimvale.Persistence;
 
 namespace Glimvale.Tests.Persistence;
@@ -181,7 +182,7 @@ public sealed class SaveRecoveryTests : SaveTest
 
         AssertSameRecord(new SaveData(true), InMemory());
         Assert.Equal(1, Reads.Count);
-        Assert.Contains(Logs.Errors, e => e.Contains("No data folder is set", StringComparison.Ordinal));
+        Assert.Contains(Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("No data folder is set", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFileSystemEntries(Folder));
     }
 }

@@ -34,4 +34,30 @@ public sealed class CoinTests : LevelTest
         RunSeconds(0.1f);
         Assert.Equal(0, GameVariables.ITEMS_COLLECTED);
     }
+
+    [Fact]
+    public void Every_coin_collected_chimes_once_and_shows_in_the_counter()
+    {
+        var sounds = new SoundProbe(Host, "item_collected");
+        Load($"{{\"type\": \"portal\", \"tile\": 24}}, {{\"type\": \"coin\", \"tile\": {StripTile(0, 2)}}}, {{\"type\": \"coin\", \"tile\": {StripTile(0, 4)}}}",
+            "{\"shakingDelay\": 9.0, \"shakingDuration\": 9.0}");
+        CoinCounter counter = SceneObject.FindObjectOfType<CoinCounter>()!;
+        Assert.Equal("0/2", counter._count!.Value);
+        for (int coin = 1; coin <= 2; coin++)
+        {
+            Step(MoveDirections.Forward);
+            Step(MoveDirections.Forward);
+            Assert.Equal(coin, GameVariables.ITEMS_COLLECTED);
+            Assert.Equal(coin, sounds.Plays());
+            Assert.Equal($"{coin}/2", counter._count.Value);
+            Assert.True(counter._pop!.LocalScale.X > 1f);
+        }
+    }
+
+    [Fact]
+    public void A_level_without_coins_shows_no_counter()
+    {
+        Load();
+        Assert.False(SceneObject.FindObjectOfType<CoinCounter>(includeInactive: true)!.SceneObject.ActiveSelf);
+    }
 }

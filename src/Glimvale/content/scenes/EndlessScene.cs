@@ -73,7 +73,7 @@ public static class EndlessScene
         start._tileEnemyCollider = templates.FallingCollider;
         start._numberOfTileWarnings = 12;
 
-        new SceneObject("LevelEndFlow").AddComponent<Screens.LevelEndFlow>();
+        new SceneObject("EndlessRunEnd").AddComponent<Screens.EndlessRunEnd>();
 
         EndlessLevelData layout = new SceneObject("EndlessLevelData").AddComponent<EndlessLevelData>();
         layout._tileOffset = section.Select(b => b.Offset).ToArray();

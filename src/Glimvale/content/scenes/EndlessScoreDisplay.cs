@@ -18,7 +18,8 @@ public static class EndlessScoreDisplay
         full.AnchorMax = Vector2.One;
         full.SizeDelta = Vector2.Zero;
 
-        SceneObject panel = Element(root.Transform, "ScorePanel", new Vector2(0f, -96f), new Vector2(260f, 150f));
+        // Under the clock and coin panels along the top edge, over the sky.
+        SceneObject panel = Element(root.Transform, "ScorePanel", new Vector2(0f, -230f), new Vector2(260f, 150f));
         Image backdrop = panel.AddComponent<Image>();
         backdrop.Picture = Pictures.Rounded;
         backdrop.CornerRadius = 36f;

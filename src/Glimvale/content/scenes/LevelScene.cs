@@ -3,6 +3,7 @@ using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
 using Glimvale.Content.Scenery;
 using Glimvale.Content.Templates;
+using Glimvale.Content.Templates.Screens;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
@@ -11,7 +12,6 @@ using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Player;
 using Glimvale.Presentation;
-using Glimvale.Screens;
 using Glimvale.World;
 
 namespace Glimvale.Content.Scenes;
@@ -32,6 +32,7 @@ public static class LevelScene
     {
         GameVariables.ACTIVE_LEVEL = level.Level;
         Managers.Create();
+        new SceneObject("LevelMusic").AddComponent<Presentation.LevelMusic>();
 
         (CameraMotor camera, CameraShaker shaker) = CameraRig(level.Floor.CameraOffset);
         ThemeManager theme = ThemeAssets.Create(camera.Transform);
@@ -45,6 +46,7 @@ public static class LevelScene
         LevelTemplates.Parts templates = LevelTemplates.Create();
         PieceRig.Parts piece = PieceRig.Create(level.Floor.StepSeconds);
         LevelCanvas.Parts canvas = LevelCanvas.Create(piece.Effects);
+        LevelScreens.Create(canvas);
         piece.Input._inputFollow = canvas.FingerFollow;
         piece.Input._swipeTutorial = canvas.SwipeHint.Transform;
         piece.Motor.swipeTutorial = canvas.SwipeHint;
@@ -66,7 +68,6 @@ public static class LevelScene
 
         LevelObjects.Create(level, i => positions[i] + FloorPosition);
         StageScenery.ForLevel(WorldInitializer.ThemeFor(level.Level, GameVariables.LEVEL_THEME), SceneryArea.Around(positions), camera.Transform, camera.camera!, theme, piece.Motor.SceneObject);
-        new SceneObject("LevelEndFlow").AddComponent<LevelEndFlow>();
     }
 
     internal static (CameraMotor, CameraShaker) CameraRig(Vector3 offset)

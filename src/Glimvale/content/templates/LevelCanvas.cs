@@ -1,4 +1,7 @@
 using System.Numerics;
+using Glimvale.Content.Looks;
+using Glimvale.Core;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Scenes;
@@ -6,13 +9,21 @@ using Glimvale.Engine.UI;
 using Glimvale.Player;
 using Glimvale.Screens;
 using Glimvale.World;
+using static Glimvale.Content.Templates.UiBuild;
 
 namespace Glimvale.Content.Templates;
 
-/// <summary>The in-level screen: the title banner, the checkpoint banner, the disappear button and the first levels' hints.</summary>
+/// <summary>The in-level screen: the clock and coins, the popups, the title banner, the checkpoint banner, the disappear button and the first levels' hints.</summary>
 public static class LevelCanvas
 {
-    public sealed record Parts(LevelDisplay Title, PlayerDisappearBtn DisappearButton, Image SwipeHint, ParticleSystem FingerFollow);
+    public sealed record Parts(LevelDisplay Title, PlayerDisappearBtn DisappearButton, Image SwipeHint, ParticleSystem FingerFollow, LevelHud.Parts Hud, Popups.Parts Popups);
+
+    /// <summary>The levels after which the finish screen may invite the player to rate the game: early enough to catch a player who likes it, spaced so it never nags.</summary>
+    [ProcessWideCache("a fixed table of the game's own values")]
+    public static readonly int[] RateAfterLevels = { 3, 7, 12, 18, 25, 31 };
+
+    /// <summary>Where the title banner and the hint texts show, as a share of the canvas height.</summary>
+    public const float TitleHeight = 0.74f;
 
     public static Parts Create(PlayerEffects effects)
     {
@@ -20,59 +31,21 @@ public static class LevelCanvas
         root.AddComponent<Canvas>();
         Stretch(root.AddComponent<RectTransform>());
 
-        LevelDisplay title = Banner(root.Transform, "LevelDisplay", 0.74f, new Vector2(560f, 150f), 88f, Color.White, "Level").AddComponent<LevelDisplay>();
+        LevelDisplay title = Banner(root.Transform, "LevelDisplay", TitleHeight, new Vector2(560f, 150f), 88f, Color.White, "Level").AddComponent<LevelDisplay>();
         Banner(root.Transform, "CheckpointText", 0.64f, new Vector2(520f, 112f), 60f, new Color(0.55f, 1f, 0.68f), "CHECKPOINT").AddComponent<CheckpointText>();
 
+        ScreenPalette palette = ScreenPalette.OfTheme(GameVariables.getActiveStage() - 1);
+        LevelHud.Parts hud = LevelHud.Create(root.Transform, palette);
+        Popups.Parts popups = Popups.Create(palette, RateAfterLevels);
         PlayerDisappearBtn button = DisappearButton(root.Transform, effects);
-        Image swipe = SwipeHint(root.Transform);
+        Image swipe = LevelHints.Create(root.Transform, palette);
         DisappearHint(root.Transform, button);
 
         SceneObject follow = Element(root.Transform, "InputFollow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
         ParticleSystem trail = Effects.Motes(follow, new Color(1f, 0.9f, 1f, 0.8f), rate: 0f, radius: 6f, size: 18f, speed: 20f, lifetime: 0.45f);
         trail.Emission.RateOverDistance = 0.06f;
         trail.Main.GravityModifier = 0f;
-        return new Parts(title, button, swipe, trail);
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-    }
-
-    private static SceneObject Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
-
-    private static Text Label(Transform parent, string name, string value, float fontSize, Color color, Vector2 size, Vector2 position = default)
-    {
-        SceneObject obj = Element(parent, name, new Vector2(0.5f, 0.5f), position, size);
-        Text text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = true;
-        return text;
-    }
-
-    /// <summary>A banner panel whose first child is its text, as the title and checkpoint banners expect.</summary>
-    private static SceneObject Banner(Transform parent, string name, float height, Vector2 size, float fontSize, Color color, string value)
-    {
-        SceneObject panel = Element(parent, name, new Vector2(0.5f, height), Vector2.Zero, size);
-        Image backdrop = panel.AddComponent<Image>();
-        backdrop.Picture = Pictures.Rounded;
-        backdrop.CornerRadius = 40f;
-        backdrop.RaycastTarget = false;
-        Label(panel.Transform, "Text", value, fontSize, color, size);
-        return panel;
+        return new Parts(title, button, swipe, trail, hud, popups);
     }
 
     private static PlayerDisappearBtn DisappearButton(Transform parent, PlayerEffects effects)
@@ -101,25 +74,6 @@ public static class LevelCanvas
         innerImage.RaycastTarget = false;
         Label(obj.Transform, "Icon", "GHOST", 30f, new Color(0.35f, 0.25f, 0.75f), new Vector2(160f, 60f));
         return disappear;
-    }
-
-    private static Image SwipeHint(Transform parent)
-    {
-        SceneObject hint = Element(parent, "SwipeHint", new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(600f, 220f));
-        TutorialSwipe tutorial = hint.AddComponent<TutorialSwipe>();
-        Image backdrop = hint.AddComponent<Image>();
-        backdrop.Picture = Pictures.Rounded;
-        backdrop.CornerRadius = 44f;
-        backdrop.Color = new Color(0f, 0f, 0f, 0.35f);
-        backdrop.RaycastTarget = false;
-        SceneObject finger = Element(hint.Transform, "Finger", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(70f, 70f));
-        Image fingerImage = finger.AddComponent<Image>();
-        fingerImage.Picture = Pictures.Circle;
-        fingerImage.Color = new Color(1f, 1f, 1f, 0.9f);
-        fingerImage.RaycastTarget = false;
-        tutorial._fingerUI = finger.GetComponent<RectTransform>();
-        Label(hint.Transform, "Label", "Swipe to move", 46f, Color.White, new Vector2(600f, 80f), new Vector2(0f, -56f));
-        return backdrop;
     }
 
     private static void DisappearHint(Transform parent, PlayerDisappearBtn button)

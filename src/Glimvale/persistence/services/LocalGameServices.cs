@@ -20,6 +20,9 @@ public sealed class LocalGameServices : IGameServices
 
     public bool IsInitialized => _savedGames != null;
 
+    /// <summary>The folder the saved games and leaderboards go to, or null when none is set.</summary>
+    public string? CloudFolder => _settings.CloudFolder;
+
     public event Action? SignInSucceeded;
 
     public event Action? SignInFailed;

@@ -1,0 +1,195 @@
+using Glimvale.Content.Scenes;
+using Glimvale.Core;
+using Glimvale.Engine.Scenes;
+using Glimvale.Engine.UI;
+using Glimvale.Persistence;
+using Glimvale.Progression;
+
+namespace Glimvale.Tests.Progression;
+
+public sealed class MenuStartTests : MenuTest
+{
+    private const float Rest = 125f;
+
+    [Fact]
+    public void A_new_player_sees_block_one_open_the_rest_locked_and_the_strip_scrolled_one_block()
+    {
+        OpenMenu();
+        RunSeconds(1.1f);
+
+        Assert.True(File.Exists(Path.Combine(Folder, SaveLoadManager.SAVE_FILE)));
+        Assert.False(Block(1).IsLocked);
+        Assert.Equal("1", Block(1)._levelIndexText!.Value);
+        for (int level = 2; level <= 35; level++)
+        {
+            Assert.True(Block(level).IsLocked, $"level {level}");
+            Assert.Equal("-", Block(level)._levelTime!.Value);
+            Assert.False(Block(level).GetComponent<Button>()!.Interactable);
+        }
+        Assert.Equal(Rest - 250f, Strip.AnchoredPosition.X, 3);
+        Assert.Equal("0", Menu._textCoins!.Value);
+        Assert.Equal("Complete Levels 1 - 15", Menu._stageTimer!._stageTime!.Value);
+    }
+
+    [Fact]
+    public void Blocks_show_times_and_coins_and_a_completed_stage_shows_its_record()
+    {
+        SaveData saved = Progress(levelReached: 16, coins: 340);
+        for (int level = 1; level <= 15; level++)
+            saved.levelsTimes![level - 1] = 30_000;
+        saved.levelsTimes![0] = 72_400;
+        saved.levelsItems![0] = 2;
+        saved.levelsTimes![1] = 0;
+        SaveFileHolds(saved);
+        OpenMenu();
+        RunSeconds(1.1f);
+
+        for (int level = 1; level <= 16; level++)
+            Assert.False(Block(level).IsLocked, $"level {level}");
+        Assert.True(Block(17).IsLocked);
+        Assert.Equal("01:12", Block(1)._levelTime!.Value);
+        Assert.Equal("-", Block(2)._levelTime!.Value);
+        Assert.Equal("00:30", Block(3)._levelTime!.Value);
+        Transform coins = Block(1).itemsCollected!.Transform;
+        for (int i = 0; i < 3; i++)
+        {
+            RectTransform rect = coins.GetChild(i).SceneObject.GetComponent<RectTransform>()!;
+            Image image = coins.GetChild(i).SceneObject.GetComponent<Image>()!;
+            bool collected = i < 2;
+            Assert.Equal(collected, rect.SizeDelta == new System.Numerics.Vector2(50f, 50f));
+            Assert.Equal(collected, image.Color == new Glimvale.Engine.Maths.Color(1f, 1f, 1f, 1f));
+        }
+        Assert.Equal("340", Menu._textCoins!.Value);
+        Assert.Equal("Highscore - 07:42", Menu._stageTimer!._stageTime!.Value);
+        Assert.Equal(72_400 + 13 * 30_000, Menu._stageTimer.totalStageTime);
+    }
+
+    [Fact]
+    public void Returning_from_a_level_shows_the_progress_in_memory_without_reading_the_file_again()
+    {
+        SaveFileHolds(Progress(levelReached: 3));
+        OpenMenu();
+        Assert.False(GameVariables.LOAD_SAVE_GAME);
+        Assert.Equal(3, PlayerDataStore.levelReached);
+
+        PlayerDataStore.levelReached = 5;
+        SaveFileHolds(Progress(levelReached: 9));
+        OpenMenu();
+        RunSeconds(1.1f);
+
+        Assert.False(Block(5).IsLocked);
+        Assert.True(Block(6).IsLocked);
+        Assert.Equal(5, PlayerDataStore.levelReached);
+    }
+
+    [Fact]
+    public void The_strip_scrolls_over_the_last_blocks_to_the_level_last_played_in_one_second()
+    {
+        SaveFileHolds(Progress(levelReached: 22));
+        Settings.SetInt(PlayerSettingsValues.LAST_ACTIVE_LEVEL, 20);
+        OpenMenu();
+
+        Assert.Equal(Rest - 17 * 250f, Strip.AnchoredPosition.X, 0);
+        Assert.Equal(2, GameVariables.STAGE_ACTIVE);
+        RunSeconds(0.5f);
+        Assert.InRange(Strip.AnchoredPosition.X, Rest - 19 * 250f, Rest - 18 * 250f);
+        RunSeconds(0.6f);
+        Assert.Equal(Rest - 20 * 250f, Strip.AnchoredPosition.X, 3);
+        Assert.Equal(2, GameVariables.STAGE_ACTIVE);
+        Assert.Equal(GameVariables._stage2_song_name, Audio.PlayingMusicName);
+        Assert.True(Audio.IsMusicPlaying);
+        Assert.Equal("Stage 2", SceneObject.FindObjectOfType<ScrollContent>()!._stageTitle!.Value);
+    }
+
+    [Fact]
+    public void Crossing_from_stage_one_to_two_switches_title_theme_music_and_record_once()
+    {
+        SaveFileHolds(Progress(levelReached: 30));
+        Settings.SetInt(PlayerSettingsValues.LAST_ACTIVE_LEVEL, 14);
+        OpenMenu();
+        RunSeconds(1.1f);
+        ScrollContent scroll = SceneObject.FindObjectOfType<ScrollContent>()!;
+        Assert.Equal(GameVariables._stage1_song_name, Audio.PlayingMusicName);
+        Assert.Equal(0, scroll.ActiveTheme);
+
+        var titles = new List<string>();
+        var skies = new HashSet<object?>();
+        for (float x = Strip.AnchoredPosition.X; x > Rest - 17 * 250f; x -= 40f)
+        {
+            Strip.AnchoredPosition = Strip.AnchoredPosition with { X = x };
+            Host.Step();
+            if (titles.Count == 0 || titles[^1] != scroll._stageTitle!.Value)
+                titles.Add(scroll._stageTitle!.Value);
+            skies.Add(Runtime.Rendering.Settings.Skybox);
+        }
+        float musicTime = Audio.playingMusic!.source!.Time;
+        RunSeconds(0.5f);
+
+        Assert.Equal(new[] { "Stage 1", "Stage 2" }, titles);
+        Assert.Equal(2, skies.Count);
+        Assert.Equal(GameVariables._stage2_song_name, Audio.PlayingMusicName);
+        Assert.True(Audio.playingMusic!.source!.Time > musicTime, "the stage-2 song restarted after the crossing");
+        Assert.Equal(2, GameVariables.STAGE_ACTIVE);
+        Assert.Equal("Highscore - 00:00", Menu._stageTimer!._stageTime!.Value);
+    }
+
+    [Fact]
+    public void A_block_whose_level_is_not_in_the_build_says_so_and_leaves_the_menu_as_it_is()
+    {
+        SaveFileHolds(Progress(levelReached: 9));
+        OpenMenu();
+        RunSeconds(1.1f);
+        using var log = Glimvale.Engine.Platform.Log.Capture();
+
+        SceneObject.FindObjectOfType<LevelStrip>()!.blockTapped(Block(9));
+        RunSeconds(1f);
+
+        Assert.False(GameVariables.SCENE_IS_LOADING);
+        Assert.Equal(MenuScene.Name, Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(new System.Numerics.Vector2(0f, 720f), Menu._levelsSelectionBlock!.AnchoredPosition);
+        Assert.True(log.Contains("Level 9 cannot be loaded"));
+    }
+
+    [Fact]
+    public void The_endless_button_starts_the_endless_scene_after_the_click_delay()
+    {
+        OpenMenu();
+        RunSeconds(1.1f);
+        Button endless = SceneObject.FindObjectOfType<EndlessModeBtn>()!.GetComponent<Button>()!;
+
+        Assert.True(endless.Click());
+        RunSeconds(0.7f);
+        Assert.Equal(MenuScene.Name, Runtime.Scenes.ActiveScene.Name);
+        RunSeconds(0.2f);
+
+        Assert.Equal(EndlessScene.Name, Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Choosing_a_block_loads_its_level_in_the_background_after_the_click_delay_and_the_music_plays_on()
+    {
+        SaveFileHolds(Progress(levelReached: 3));
+        OpenMenu();
+        RunSeconds(1.1f);
+        LevelManager manager = SceneObject.FindObjectOfType<LevelManager>()!;
+        int loads = Runtime.Scenes.LoadCount;
+
+        Block(2).setSelectedLevel();
+        Block(3).setSelectedLevel();
+        RunSeconds(0.1f);
+        Assert.NotNull(manager.loadOperation);
+        Assert.Equal(2, GameVariables.ACTIVE_LEVEL);
+        Assert.InRange(manager.loadOperation!.Progress, 0.85f, 0.9f);
+        Assert.Equal(loads, Runtime.Scenes.LoadCount);
+        RunSeconds(0.7f);
+
+        Assert.Equal(loads + 1, Runtime.Scenes.LoadCount);
+        Assert.Equal(2, Runtime.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(2, Settings.GetInt(PlayerSettingsValues.LAST_ACTIVE_LEVEL));
+        Assert.False(GameVariables.SCENE_IS_LOADING);
+        float playedFor = Audio.playingMusic!.source!.Time;
+        RunSeconds(0.5f);
+        Assert.Equal(GameVariables._stage1_song_name, Audio.PlayingMusicName);
+        Assert.True(Audio.playingMusic.source.Time > playedFor, "the menu's music does not play on in the level");
+    }
+}
