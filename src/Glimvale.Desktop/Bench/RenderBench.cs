@@ -96,69 +96,32 @@ internal static class RenderBench
 
         for (int i = 0; i < WarmUpFrames; i++)
         {
-            BareFrame();
             Empty();
             Demo();
         }
         engine = submit = 0;
-        var bare = new double[frames];
         var empty = new double[frames];
         var demo = new double[frames];
         for (int done = 0; done < frames; done += Block)
         {
             int n = Math.Min(Block, frames - done);
-            Time(BareFrame, clock, bare.AsSpan(done, n));
             Time(Empty, clock, empty.AsSpan(done, n));
             Time(Demo, clock, demo.AsSpan(done, n));
         }
         DrawStatistics draws = renderer.Statistics;
-        FrameStatistics bareStats = FrameStatistics.Of(bare);
         FrameStatistics emptyStats = FrameStatistics.Of(empty);
         FrameStatistics demoStats = FrameStatistics.Of(demo);
         ParticleSystem? floor = SceneObject.Find(DemoScene.FloorName)?.GetComponent<ParticleSystem>();
 
         output.WriteLine($"Render benchmark: {frames} frames of each after {WarmUpFrames} warm-up frames, 720 x 1280 canvas in a {GetRenderWidth()} x {GetRenderHeight()} window, no frame cap.");
-        output.WriteLine($"  bare frame (clear and present the window): median {bareStats.Median:0.00} ms, 95th percentile {bareStats.Percentile95:0.00} ms");
-        output.WriteLine($"  empty frame (clear and present):  median {emptyStats.Median:0.00} ms, 95th percentile {emptyStats.Percentile95:0.00} ms");
+        output.WriteLine($"  empty frame (clear and present): median {emptyStats.Median:0.00} ms, 95th percentile {emptyStats.Percentile95:0.00} ms");
         output.WriteLine($"  demo scene:                      median {demoStats.Median:0.00} ms, 95th percentile {demoStats.Percentile95:0.00} ms");
         output.WriteLine($"  ratio of the medians: {demoStats.Median / emptyStats.Median:0.00} (target under 3)");
         output.WriteLine($"  demo frame on the main thread: engine {engine / frames:0.00} ms, drawing submitted {submit / frames:0.00} ms; the rest is the GPU and present");
         output.WriteLine($"  draws per frame: {draws.Total} ({draws.WorldDraws} in the world, of which {draws.ParticleSystemDraws} particle systems at one draw each; {draws.CanvasDraws} for the screen UI)");
         if (floor != null)
             output.WriteLine($"  floor: {LiveTiles(floor)} tiles in one draw");
-
-        output.WriteLine("Levels with their full scenery and clouds, each against bare frames measured beside it:");
-        foreach ((string label, SceneEntry? scene) in SceneryScenes(host.Runtime))
-        {
-            if (scene == null)
-            {
-                output.WriteLine($"  {label}: not in this build");
-                continue;
-            }
-            SceneFigures figures = SceneBench.Measure(scene, frames, WarmUpFrames, Block, canvas, renderer, letterbox, clock);
-            output.WriteLine($"  {label}: median {figures.Scene.Median:0.00} ms, 95th percentile {figures.Scene.Percentile95:0.00} ms; "
-                + $"{figures.Scene.Median / figures.Bare.Median:0.00} times the bare frame's {figures.Bare.Median:0.00} ms (target under 4); "
-                + $"at most {figures.MostDraws} draws per frame (target at most 50), {figures.InstancedBatches} of them instanced cloud batches");
-        }
         return ExitCodes.Success;
-    }
-
-    /// <summary>The heaviest shipped level, and each stage's preview for the stages no shipped level shows yet.</summary>
-    private static IEnumerable<(string, SceneEntry?)> SceneryScenes(Runtime runtime)
-    {
-        int? heaviest = HeaviestLevel.Find();
-        yield return ($"heaviest shipped level ({(heaviest is int n ? $"level {n}" : "none")})", heaviest is int level ? runtime.Scenes.BuildList.Find(level) : null);
-        foreach ((string name, _) in ThemePreviewScene.Previews)
-            yield return (name, runtime.Scenes.BuildList.Find(name));
-    }
-
-    /// <summary>Clear and present the window only: no canvas, the least a frame costs.</summary>
-    internal static void BareFrame()
-    {
-        BeginDrawing();
-        ClearBackground(Color.Black);
-        FunctionKeyGuard.HoldF12();
-        EndDrawing();
     }
 
     private static int LiveTiles(ParticleSystem floor)
@@ -172,7 +135,7 @@ internal static class RenderBench
         return live;
     }
 
-    internal static void Present(CanvasTarget canvas, in Letterbox letterbox)
+    private static void Present(CanvasTarget canvas, in Letterbox letterbox)
     {
         BeginDrawing();
         ClearBackground(Color.Black);
@@ -182,7 +145,7 @@ internal static class RenderBench
     }
 
     /// <summary>Each frame's time, from one EndDrawing returning to the next.</summary>
-    internal static void Time(Action frame, Stopwatch clock, Span<double> times)
+    private static void Time(Action frame, Stopwatch clock, Span<double> times)
     {
         double last = clock.Elapsed.TotalMilliseconds;
         for (int i = 0; i < times.Length; i++)
