@@ -12,6 +12,10 @@ internal static class BenchCommand
         bench.Subcommands.Add(Render());
         bench.Subcommands.Add(Engine());
         bench.Subcommands.Add(Endless());
+        bench.Subcommands.Add(Startup());
+        var bare = new Command(StartupBench.BareVerbName, "The empty program bench startup compares with.") { Hidden = true };
+        bare.SetAction(result => StartupBench.BareWindow(result.InvocationConfiguration.Output));
+        bench.Subcommands.Add(bare);
         return bench;
     }
 
@@ -23,7 +27,7 @@ internal static class BenchCommand
             HelpName = "N",
             CustomParser = r => OptionParsers.WholeNumber(r, RenderBench.MinimumFrames, 100_000),
         };
-        var command = new Command("render", "Frame times of the demo scene against an empty frame, at 720 x 1280.") { frames };
+        var command = new Command("render", "Frame times of the demo scene, the heaviest level and the menu against a bare frame, at 720 x 1280.") { frames };
         command.SetAction(result => RenderBench.Run(result.GetValue(frames) ?? RenderBench.MinimumFrames, result.InvocationConfiguration.Output));
         return command;
     }
@@ -38,6 +42,19 @@ internal static class BenchCommand
         };
         var command = new Command("engine", "Cost and allocation of the headless frame loop over a busy trigger scene.") { frames };
         command.SetAction(result => EngineBench.Run(result.GetValue(frames) ?? EngineBench.DefaultFrames, result.InvocationConfiguration.Output));
+        return command;
+    }
+
+    private static Command Startup()
+    {
+        var rounds = new Option<int?>("--rounds")
+        {
+            Description = $"Starts of each kind (default {StartupBench.DefaultRounds}).",
+            HelpName = "N",
+            CustomParser = r => OptionParsers.WholeNumber(r, 1, 100),
+        };
+        var command = new Command("startup", "Time from process start to the first drawn frame, against an empty raylib program.") { rounds };
+        command.SetAction(result => StartupBench.Run(result.GetValue(rounds) ?? StartupBench.DefaultRounds, result.InvocationConfiguration.Output));
         return command;
     }
 

@@ -127,7 +127,8 @@ internal static class GameWindow
             }
             FunctionKeyGuard.HoldF12();
             EndDrawing();
-            frames++;
+            if (frames++ == 0)
+                Log.Info($"{Bench.StartupBench.FirstFrameLine}{Bench.StartupBench.SinceProcessStart():0} ms after the process started.");
         }
 
         Log.Info($"Window closed after {frames} frames.");
