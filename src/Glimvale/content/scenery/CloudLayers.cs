@@ -57,7 +57,7 @@ public static class CloudLayers
     /// <summary>A noise field of instanced clouds over the level, drawn only near <paramref name="camera"/>.</summary>
     public static GenerateClouds Generated(SceneryArea area, Camera camera, Material material)
     {
-        const float cell = 6f;
+        const float cell = 10f;
         float side = GenerateClouds.BatchSide * cell;
         float width = area.MaxX - area.MinX + 320f;
         float length = area.MaxZ - area.MinZ + 340f;
@@ -67,13 +67,13 @@ public static class CloudLayers
         clouds.cloudMesh = SceneryMeshes.LowPolyCloud;
         clouds.cloudMat = material;
         clouds.cloudSize = cell;
-        clouds.maxScale = 2.6f;
+        clouds.maxScale = 4f;
         clouds.timeScale = 0.06f;
-        clouds.texScale = 0.09f;
+        clouds.texScale = 0.13f;
         clouds.minNoiseSize = 0.6f;
         clouds.sizeScale = 0.6f;
         clouds.cam = camera;
-        clouds.maxDist = 230;
+        clouds.maxDist = 170;
         clouds.batchesToCreate = Math.Clamp((int)MathF.Ceiling(MathF.Max(width, length) / side), 1, 4);
         return clouds;
     }
@@ -81,21 +81,21 @@ public static class CloudLayers
     /// <summary>A square field of small clouds over the level, updated on worker threads.</summary>
     public static LowPolyClouds LowPoly(SceneryArea area, Material material)
     {
-        const int count = 64;
+        const int count = 32;
         float length = area.MaxZ - area.MinZ + 320f;
-        float cell = MathF.Max(4.6f, length / count);
+        float cell = MathF.Max(9f, length / count);
         var field = new SceneObject("Low-poly clouds");
         float centreX = (area.MinX + area.MaxX) / 2f;
-        field.Transform.Position = new Vector3(centreX - cell * count / 2f + count / 2, CloudHeight, area.MinZ - 40f + count / 2);
+        field.Transform.Position = new Vector3(centreX - cell * count / 2f + count / 2, CloudHeight + 6f, area.MinZ - 40f + count / 2);
         LowPolyClouds clouds = field.AddComponent<LowPolyClouds>();
         clouds.m_mesh = SceneryMeshes.LowPolyCloud;
         clouds.m_material = material;
         clouds.m_cloudsCount = count;
         clouds.m_cloudSize = cell;
-        clouds.m_maxScale = 2.3f;
+        clouds.m_maxScale = 3.8f;
         clouds.m_timeScale = 0.05f;
-        clouds.m_texScale = 0.11f;
-        clouds.m_minNoiseSize = 0.56f;
+        clouds.m_texScale = 0.2f;
+        clouds.m_minNoiseSize = 0.5f;
         clouds.m_scaleSize = 1.2f;
         return clouds;
     }

@@ -8,13 +8,13 @@ namespace Glimvale.Content.Scenery;
 public static class SceneryMeshes
 {
     [ProcessWideCache("built once on first use and never changed")]
-    private static readonly Lazy<Mesh> s_boulder = new(() => Lumpy(Primitives.Icosphere(1f, 1), 0.28f, "boulder"));
+    private static readonly Lazy<Mesh> s_boulder = new(() => Lumpy(Primitives.Icosphere(1f, 0), 0.3f, "boulder"));
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_spire = new(() => Lumpy(Primitives.Cone(1f, 1f, 5), 0.12f, "spire"));
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_mesa = new(() => Lumpy(Primitives.Cylinder(1f, 1f, 7), 0.1f, "mesa"));
     [ProcessWideCache("built once on first use and never changed")]
-    private static readonly Lazy<Mesh> s_puff = new(() => Primitives.Icosphere(1f, 1, smooth: true));
+    private static readonly Lazy<Mesh> s_puff = new(() => Primitives.Icosphere(1f, 0, smooth: true));
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_lowPolyCloud = new(BuildLowPolyCloud);
     [ProcessWideCache("built once on first use and never changed")]
@@ -34,7 +34,10 @@ public static class SceneryMeshes
     /// <summary>One soft ball, the part hand-placed clouds are made of.</summary>
     public static Mesh Puff => s_puff.Value;
 
-    /// <summary>A small cloud of two flattened balls in 40 triangles, for fields of thousands.</summary>
+    /// <summary>
+    /// A small flat cloud in 12 triangles (a six-sided double pyramid, wide and low), for fields of thousands: the
+    /// renderer shapes every vertex of every instance, hidden ones too, so each vertex counts a thousand times over.
+    /// </summary>
     public static Mesh LowPolyCloud => s_lowPolyCloud.Value;
 
     public static Mesh Cube => s_cube.Value;
@@ -83,10 +86,28 @@ public static class SceneryMeshes
 
     private static Mesh BuildLowPolyCloud()
     {
-        Mesh ball = Primitives.Icosphere(1f, 0);
         var builder = new MeshBuilder();
-        builder.Append(ball, new Vector3(0f, 0f, 0f), Quaternion.Identity, new Vector3(1.3f, 0.7f, 1.1f));
-        builder.Append(ball, new Vector3(0.95f, -0.15f, 0.2f), Quaternion.Identity, new Vector3(0.8f, 0.5f, 0.8f));
+        var top = new Vector3(0.15f, 0.55f, 0f);
+        var bottom = new Vector3(0f, -0.25f, 0f);
+        var ring = new Vector3[6];
+        for (int i = 0; i < ring.Length; i++)
+        {
+            float angle = MathF.Tau * i / ring.Length;
+            ring[i] = new Vector3(MathF.Cos(angle) * 1.4f, 0f, MathF.Sin(angle));
+        }
+        for (int i = 0; i < ring.Length; i++)
+        {
+            Vector3 a = ring[i], b = ring[(i + 1) % ring.Length];
+            Facet(builder, top, b, a);
+            Facet(builder, bottom, a, b);
+        }
         return builder.ToMesh("low-poly cloud");
+    }
+
+    // One flat-shaded triangle, clockwise seen from outside.
+    private static void Facet(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        builder.AddTriangle(builder.AddVertex(a, normal, Vector2.Zero), builder.AddVertex(b, normal, Vector2.Zero), builder.AddVertex(c, normal, Vector2.Zero));
     }
 }
