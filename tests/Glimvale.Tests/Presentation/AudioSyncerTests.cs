@@ -132,7 +132,8 @@ public sealed class AudioSyncerTests : GameTest
     [Fact]
     public void A_colour_beat_flashes_the_own_material_in_the_theme_beat_colour()
     {
-        AudioSyncColor colour = Syncer<AudioSyncColor>(10f);
+        // Bias 15 makes the intensity 1.25: the flash still ends, at the beat colour times the intensity.
+        AudioSyncColor colour = Syncer<AudioSyncColor>(15f);
         Material shared = colour.GetComponent<MeshRenderer>()!.SharedMaterial!;
         colour.restSmoothTime = 0f;
         Host.RunSeconds(0.3f);
@@ -140,7 +141,8 @@ public sealed class AudioSyncerTests : GameTest
         Host.RunSeconds(0.15f);
         Color beat = _theme.getBeatColor();
         Assert.Equal(beat, colour.beatColors[0]);
-        Assert.Equal(beat, colour.material!.GetColor("_EmissionColor"));
+        Assert.Equal(beat * 1.25f, colour.material!.GetColor("_EmissionColor"));
+        Assert.False(colour.IsBeat);
         Assert.NotSame(shared, colour.material);
         colour.restSmoothTime = 2f;
         Host.RunSeconds(4f);

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
-using Glimvale.Engine.Routines;
 using Glimvale.Engine.Timing;
 
 namespace Glimvale.Presentation;
@@ -12,13 +10,18 @@ public sealed class AudioSyncScale : AudioSyncer
 {
     public Vector3 beatScale = Vector3.One;
     public Vector3 restScale = Vector3.One;
-    private Routine? _moveToScale;
+    private Vector3 _initial;
+    private Vector3 _target;
 
     public override void OnUpdate()
     {
         if (!GameVariables.MUSIC_ON)
             return;
+        bool moving = IsMoving;
         base.OnUpdate();
+        // A move begun by this frame's beat has taken its first step already.
+        if (moving && IsMoving)
+            MoveToScale();
         if (!m_isBeat)
             Transform.LocalScale = Vector3.Lerp(Transform.LocalScale, restScale, Mathx.Clamp01(restSmoothTime * Clock.UnscaledDeltaTime));
     }
@@ -26,23 +29,21 @@ public sealed class AudioSyncScale : AudioSyncer
     public override void OnBeat()
     {
         base.OnBeat();
-        StopRoutine(_moveToScale);
-        _moveToScale = StartRoutine(MoveToScale(beatScale));
+        _initial = Transform.LocalScale;
+        _target = beatScale;
+        BeginMove();
+        MoveToScale();
     }
 
-    private IEnumerator MoveToScale(Vector3 target)
+    /// <summary>One frame of "MoveToScale": from where the beat found the object to the beat scale over the beat time.</summary>
+    private void MoveToScale()
     {
-        Vector3 current = Transform.LocalScale;
-        Vector3 initial = current;
-        float timer = 0f;
-        while (current != target)
+        if (Transform.LocalScale == _target)
         {
-            float f = BeatFraction(timer);
-            current = f >= 1f ? target : initial + (target - initial) * f;
-            timer += Clock.UnscaledDeltaTime;
-            Transform.LocalScale = current;
-            yield return null;
+            EndMove();
+            return;
         }
-        m_isBeat = false;
+        NextMoveStep(out float f);
+        Transform.LocalScale = f >= 1f ? _target : _initial + (_target - _initial) * f;
     }
 }

@@ -18,6 +18,8 @@ public abstract class AudioSyncer : Behaviour
     protected float m_audioValue;
     protected float m_timer;
     protected bool m_isBeat;
+    private bool _moving;
+    private float _moveTimer;
 
     public bool IsBeat => m_isBeat;
 
@@ -40,6 +42,32 @@ public abstract class AudioSyncer : Behaviour
         m_timer += Clock.UnscaledDeltaTime;
     }
 
-    /// <summary>How far a move of <see cref="timeToBeat"/> seconds has got after <paramref name="timer"/> seconds.</summary>
-    protected float BeatFraction(float timer) => timeToBeat > 0f ? Math.Clamp(timer / timeToBeat, 0f, 1f) : 1f;
+    // The move to the beat state runs one step a frame from here rather than as a routine, so a beat allocates
+    // nothing; a new beat starts it again from wherever the object is.
+
+    /// <summary>Starts the move to the beat state; its first step is taken at once.</summary>
+    protected void BeginMove()
+    {
+        _moving = true;
+        _moveTimer = 0f;
+    }
+
+    /// <summary>The share of the move this frame's step reaches (0 at the start, 1 after <see cref="timeToBeat"/> s); false when no move runs.</summary>
+    protected bool NextMoveStep(out float fraction)
+    {
+        fraction = timeToBeat > 0f ? Math.Clamp(_moveTimer / timeToBeat, 0f, 1f) : 1f;
+        if (!_moving)
+            return false;
+        _moveTimer += Clock.UnscaledDeltaTime;
+        return true;
+    }
+
+    /// <summary>The beat state is reached: the ease back to rest may begin.</summary>
+    protected void EndMove()
+    {
+        _moving = false;
+        m_isBeat = false;
+    }
+
+    protected bool IsMoving => _moving;
 }

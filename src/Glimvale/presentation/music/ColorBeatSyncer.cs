@@ -1,6 +1,4 @@
-using System.Collections;
 using Glimvale.Engine.Maths;
-using Glimvale.Engine.Routines;
 using Glimvale.Engine.Timing;
 
 namespace Glimvale.Presentation;
@@ -15,9 +13,10 @@ public abstract class ColorBeatSyncer : AudioSyncer
     public Color restColor = Color.Black;
     public Color currentColor;
     public float intensity = 1f;
-    public string moveToColor = "MoveToColor";
     public string emissionColor = "_EmissionColor";
-    private Routine? _moveToColor;
+    private Color _initial;
+    private Color _target;
+    private Color _current;
 
     /// <summary>The colour as it stands (intensity included).</summary>
     protected abstract Color ReadColor();
@@ -40,7 +39,11 @@ public abstract class ColorBeatSyncer : AudioSyncer
 
     public override void OnUpdate()
     {
+        bool moving = IsMoving;
         base.OnUpdate();
+        // A move begun by this frame's beat has taken its first step already.
+        if (moving && IsMoving)
+            MoveToColor();
         if (m_isBeat)
             return;
         Color c = ReadColor();
@@ -54,23 +57,24 @@ public abstract class ColorBeatSyncer : AudioSyncer
         Color beat = BeatColor();
         if (beatColors.Length > 0)
             beatColors[0] = beat;
-        StopRoutine(_moveToColor);
-        _moveToColor = StartRoutine(MoveToColor(beat));
+        _current = ReadColor();
+        _initial = _current / intensity;
+        _target = beat;
+        BeginMove();
+        MoveToColor();
     }
 
-    private IEnumerator MoveToColor(Color target)
+    /// <summary>One frame of "MoveToColor": from the colour the beat found to the beat colour over the beat time.</summary>
+    private void MoveToColor()
     {
-        Color current = ReadColor();
-        Color initial = current / intensity;
-        float timer = 0f;
-        while (current != target)
+        // The move's own colour, before the intensity, is what reaches the beat colour.
+        if (_current == _target)
         {
-            float f = BeatFraction(timer);
-            current = f >= 1f ? target : Color.Lerp(initial, target, f);
-            timer += Clock.UnscaledDeltaTime;
-            WriteColor(current * intensity);
-            yield return null;
+            EndMove();
+            return;
         }
-        m_isBeat = false;
+        NextMoveStep(out float f);
+        _current = f >= 1f ? _target : Color.Lerp(_initial, _target, f);
+        WriteColor(_current * intensity);
     }
 }
