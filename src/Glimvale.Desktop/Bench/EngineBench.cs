@@ -37,6 +37,7 @@ internal static class EngineBench
         output.WriteLine($"  allocated per frame:  {(double)bytes / frames:0.##} bytes ({bytes} in all)");
         output.WriteLine($"  share of a 90 fps frame budget: {nanoseconds / BudgetNanoseconds * 100.0:0.00} % (target under 2 %)");
         output.WriteLine($"  trigger enters and leaves: {events} ({(double)events / frames:0.0} per frame)");
+        MovingTileBench.Run(frames, output);
         return ExitCodes.Success;
     }
 }

@@ -3,7 +3,7 @@ using Glimvale.Desktop.Bench;
 
 namespace Glimvale.Desktop.CommandLine;
 
-/// <summary>"bench render" and "bench engine": speed measured as ratios within one run, on this machine.</summary>
+/// <summary>"bench render", "bench engine", "bench endless" and "bench level": speed measured as ratios within one run, on this machine.</summary>
 internal static class BenchCommand
 {
     public static Command Create()
@@ -16,6 +16,7 @@ internal static class BenchCommand
         var bare = new Command(StartupBench.BareVerbName, "The empty program bench startup compares with.") { Hidden = true };
         bare.SetAction(result => StartupBench.BareWindow(result.InvocationConfiguration.Output));
         bench.Subcommands.Add(bare);
+        bench.Subcommands.Add(Level());
         return bench;
     }
 
@@ -55,6 +56,31 @@ internal static class BenchCommand
         };
         var command = new Command("startup", "Time from process start to the first drawn frame, against an empty raylib program.") { rounds };
         command.SetAction(result => StartupBench.Run(result.GetValue(rounds) ?? StartupBench.DefaultRounds, result.InvocationConfiguration.Output));
+        return command;
+    }
+
+    private static Command Level()
+    {
+        var level = new Option<int?>("--level")
+        {
+            Description = "The level whose shipped replay is played.",
+            HelpName = "N",
+            Required = true,
+            CustomParser = r => OptionParsers.WholeNumber(r, 1, 35),
+        };
+        var route = new Option<string?>("--route")
+        {
+            Description = "Walk these moves with the move bot instead (F, B, L, R, '.'), then rest where they end.",
+            HelpName = "MOVES",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Frames of a --route run, start included (default 3000).",
+            HelpName = "N",
+            CustomParser = r => OptionParsers.WholeNumber(r, LevelBench.WarmUpFrames + 1, 1_000_000),
+        };
+        var command = new Command("level", "Allocation and draws per frame while a level's shipped replay plays.") { level, route, frames };
+        command.SetAction(result => LevelBench.Run(result.GetValue(level) ?? 1, result.GetValue(route), result.GetValue(frames) ?? 3000, result.InvocationConfiguration.Output));
         return command;
     }
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Glimvale.Desktop.Logging;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Hosting;
 
@@ -17,6 +18,7 @@ internal static class GlimvaleCommandLine
         BenchCommand.Create,
         CheckLevelsCommand.Create,
         SaveCommand.Create,
+        StressCommand.Create,
     };
 
     public static RootCommand Build(out PlayCommand play)
@@ -42,16 +44,27 @@ internal static class GlimvaleCommandLine
             WriteUsage(root, error);
             return ExitCodes.Usage;
         }
+        // A game run logs through its own session; a verb's warnings and errors go to the terminal, except the stress
+        // verb's, whose damaged cases make them by the thousand and which reports its own figures.
+        Command command = result.CommandResult.Command;
+        ConsoleLogSink? verbLog = command == root || command.Name == "stress" ? null : new ConsoleLogSink(error);
+        if (verbLog != null)
+            Log.AddSink(verbLog);
         try
         {
             return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
         }
         catch (Exception e)
         {
-            // The log has the whole story; the player gets one line.
-            Log.Error($"Glimvale stopped: {e}");
-            error.WriteLine($"{root.Name}: stopped by an unexpected error: {e.Message}");
+            // The log file has the whole story; the player gets one line.
+            string? logged = UnexpectedErrorLog.Write(args, e);
+            error.WriteLine($"{root.Name}: stopped by an unexpected error: {e.Message}{(logged == null ? "" : $" (the details are in {logged})")}");
             return ExitCodes.Failure;
+        }
+        finally
+        {
+            if (verbLog != null)
+                Log.RemoveSink(verbLog);
         }
     }
 
@@ -67,6 +80,8 @@ internal static class GlimvaleCommandLine
     {
         foreach (Command sub in command.Subcommands)
         {
+            if (sub.Hidden)
+                continue;
             string path = $"{prefix} {sub.Name}";
             if (sub.Action != null)
                 writer.WriteLine($"       {path} [options]");

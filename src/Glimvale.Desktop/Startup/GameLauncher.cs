@@ -46,6 +46,8 @@ internal static class GameLauncher
         {
             GameContent.Install(runtime);
             GameContent.InstallDesktop(runtime, paths);
+            if (options.Headless)
+                Glimvale.Content.Templates.Managers.SoundCacheFolder = null; // thousands of bot runs must not each keep a 40 MB bank
             SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList, LevelCatalog.LevelsWithFiles().ToArray());
             if (choice.Entry == null)
             {

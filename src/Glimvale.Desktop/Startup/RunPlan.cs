@@ -49,21 +49,12 @@ internal sealed class RunPlan
     /// <summary>Starts following the run once its first scene is loaded.</summary>
     public RunSession Begin(Runtime runtime, int framesPerSecond)
     {
-        IInputScript? script = null;
-        long frames = 0;
-        Func<bool>? finished = null;
         if (Replay != null)
-        {
-            script = Replay.Input;
-            frames = Replay.Input.FrameCount;
-        }
+            Session = new RunSession(runtime, Replay.Input, Replay.Input.FrameCount, record: Options.Record != null);
         else if (Options.Autoplay != null)
-        {
-            var bot = new MoveBot(Options.Autoplay, framesPerSecond);
-            script = bot;
-            finished = () => bot.IsFinished;
-        }
-        Session = new RunSession(runtime, script, frames, finished, record: Options.Record != null);
+            Session = new RunSession(runtime, new MoveBot(Options.Autoplay, framesPerSecond), record: Options.Record != null);
+        else
+            Session = new RunSession(runtime, record: Options.Record != null);
         return Session;
     }
 

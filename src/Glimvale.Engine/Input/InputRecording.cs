@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Platform.Json;
 
 namespace Glimvale.Engine.Input;
 
@@ -87,47 +88,81 @@ public sealed class InputRecording : IInputScript
         json.WriteEndObject();
     }
 
-    /// <summary>Reads what <see cref="WriteTo"/> wrote; a malformed entry throws <see cref="FormatException"/> naming it.</summary>
+    /// <summary>
+    /// Reads what <see cref="WriteTo"/> wrote, strictly: event frames rise within 1..frames, touches and key names are
+    /// the ones this engine writes (exact names, no numbers), and every number is finite. A malformed entry throws
+    /// <see cref="FormatException"/> naming it.
+    /// </summary>
     public static InputRecording ReadFrom(JsonElement element)
     {
-        var recording = new InputRecording { FrameCount = element.GetProperty("frames").GetInt64() };
+        if (element.ValueKind != JsonValueKind.Object)
+            throw new FormatException("the input is not an object");
+        if (!element.TryGetProperty("frames", out JsonElement frames) || frames.ValueKind != JsonValueKind.Number || !frames.TryGetInt64(out long frameCount) || frameCount < 0)
+            throw new FormatException("frames is not a whole number of frames, 0 or more");
+        if (!element.TryGetProperty("events", out JsonElement events) || events.ValueKind != JsonValueKind.Array)
+            throw new FormatException("events is not a list");
+        var recording = new InputRecording { FrameCount = frameCount };
         int index = 0;
-        foreach (JsonElement e in element.GetProperty("events").EnumerateArray())
+        long previous = 0;
+        foreach (JsonElement e in events.EnumerateArray())
         {
-            try
-            {
-                var s = new InputSnapshot();
-                if (e.TryGetProperty("touches", out JsonElement touches))
-                {
-                    foreach (JsonElement t in touches.EnumerateArray())
-                    {
-                        s.AddTouch(new Touch(
-                            t[0].GetInt32(),
-                            Enum.Parse<TouchPhase>(t[1].GetString()!),
-                            new Vector2(t[2].GetSingle(), t[3].GetSingle()),
-                            new Vector2(t[4].GetSingle(), t[5].GetSingle()),
-                            t[6].GetSingle()));
-                    }
-                }
-                if (e.TryGetProperty("keys", out JsonElement keys))
-                {
-                    foreach (JsonElement k in keys.EnumerateArray())
-                        s.SetKey(Enum.Parse<Key>(k.GetString()!), true);
-                }
-                if (e.TryGetProperty("h", out JsonElement h))
-                    s.Horizontal = h.GetSingle();
-                if (e.TryGetProperty("v", out JsonElement v))
-                    s.Vertical = v.GetSingle();
-                if (e.TryGetProperty("m", out JsonElement m))
-                    s.MousePosition = new Vector2(m[0].GetSingle(), m[1].GetSingle());
-                recording._frames[e.GetProperty("f").GetInt64()] = s;
-            }
-            catch (Exception ex) when (ex is InvalidOperationException or KeyNotFoundException or ArgumentException or IndexOutOfRangeException or FormatException)
-            {
-                throw new FormatException($"events[{index}]: {ex.Message}", ex);
-            }
-            index++;
+            string at = $"events[{index++}]";
+            if (e.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"{at}: is not an object");
+            if (!e.TryGetProperty("f", out JsonElement f) || f.ValueKind != JsonValueKind.Number || !f.TryGetInt64(out long frame) || frame <= previous || frame > frameCount)
+                throw new FormatException($"{at}.f: is not a frame after {previous} and within the recording's {frameCount}");
+            previous = frame;
+            recording._frames[frame] = ReadSnapshot(e, at);
         }
         return recording;
+    }
+
+    private static InputSnapshot ReadSnapshot(JsonElement e, string at)
+    {
+        var s = new InputSnapshot();
+        if (e.TryGetProperty("touches", out JsonElement touches))
+        {
+            foreach (JsonElement t in List(touches, $"{at}.touches", InputSnapshot.MaxTouches))
+            {
+                if (t.ValueKind != JsonValueKind.Array || t.GetArrayLength() != 7 || t[0].ValueKind != JsonValueKind.Number || !t[0].TryGetInt32(out int finger)
+                    || t[1].ValueKind != JsonValueKind.String || !ExactNames.TryParse(t[1].GetString(), out TouchPhase phase))
+                    throw new FormatException($"{at}.touches: a touch is not [finger, phase name, x, y, dx, dy, dt]");
+                s.AddTouch(new Touch(finger, phase, new Vector2(Number(t[2], at), Number(t[3], at)), new Vector2(Number(t[4], at), Number(t[5], at)), Number(t[6], at)));
+            }
+        }
+        if (e.TryGetProperty("keys", out JsonElement keys))
+        {
+            foreach (JsonElement k in List(keys, $"{at}.keys", 64))
+            {
+                if (k.ValueKind != JsonValueKind.String || !ExactNames.TryParse(k.GetString(), out Key key))
+                    throw new FormatException($"{at}.keys: {k.GetRawText()} is not the name of a key");
+                s.SetKey(key, true);
+            }
+        }
+        if (e.TryGetProperty("h", out JsonElement h))
+            s.Horizontal = Math.Clamp(Number(h, at), -1f, 1f);
+        if (e.TryGetProperty("v", out JsonElement v))
+            s.Vertical = Math.Clamp(Number(v, at), -1f, 1f);
+        if (e.TryGetProperty("m", out JsonElement m))
+        {
+            if (m.ValueKind != JsonValueKind.Array || m.GetArrayLength() != 2)
+                throw new FormatException($"{at}.m: is not [x, y]");
+            s.MousePosition = new Vector2(Number(m[0], at), Number(m[1], at));
+        }
+        return s;
+    }
+
+    private static JsonElement.ArrayEnumerator List(JsonElement value, string at, int max)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() > max)
+            throw new FormatException($"{at}: is not a list of at most {max} entries");
+        return value.EnumerateArray();
+    }
+
+    private static float Number(JsonElement value, string at)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) && Math.Abs(d) <= 1e6)
+            return (float)d;
+        throw new FormatException($"{at}: {value.GetRawText()} is not a number within ±1e6");
     }
 }

@@ -5,7 +5,7 @@ using Glimvale.Engine.Scenes;
 namespace Glimvale.Engine.Physics;
 
 /// <summary>An oriented box volume: <see cref="Center"/> and <see cref="Size"/> in the object's local space.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : Collider, ITransformListener
 {
     private const int Stale = int.MinValue;
 
@@ -13,6 +13,8 @@ public sealed class BoxCollider : Collider
     private Vector3 _size = Vector3.One;
     private OrientedBox _box;
     private int _boxVersion = Stale;
+    private Quaternion _boxRotation;
+    private Vector3 _boxScale;
     private PhysicsWorld? _world;
 
     public Vector3 Center
@@ -37,6 +39,9 @@ public sealed class BoxCollider : Collider
 
     internal Placement Placement { get; set; }
 
+    /// <summary>Waiting in the registry's list of moved colliders for the next sync.</summary>
+    internal bool QueuedAsMoved { get; set; }
+
     /// <summary>Index of this collider's entry in the static broad phase; −1 when it has none.</summary>
     internal int BroadPhaseSlot { get; set; } = -1;
 
@@ -50,9 +55,23 @@ public sealed class BoxCollider : Collider
         int version = t.Version;
         if (version == _boxVersion)
             return false;
+        bool built = _boxVersion != Stale;
         _boxVersion = version;
-        Vector3 half = _size * t.LossyScale * 0.5f;
-        _box = OrientedBox.Create(Vector3.Transform(_center, t.LocalToWorld), half, t.Rotation);
+        Vector3 center = Vector3.Transform(_center, t.LocalToWorld);
+        Quaternion rotation = t.Rotation;
+        Vector3 scale = t.LossyScale;
+        if (built && rotation == _boxRotation && scale == _boxScale)
+        {
+            // Only carried along: the axes and extents stand, the box just shifts.
+            Vector3 shift = center - _box.Center;
+            _box.Center = center;
+            _box.Min += shift;
+            _box.Max += shift;
+            return true;
+        }
+        _boxRotation = rotation;
+        _boxScale = scale;
+        _box = OrientedBox.Create(center, _size * scale * 0.5f, rotation);
         return true;
     }
 
@@ -62,14 +81,22 @@ public sealed class BoxCollider : Collider
         _world?.Registry.ShapeChanged();
     }
 
+    void ITransformListener.TransformChanged()
+    {
+        if (!QueuedAsMoved && _world != null)
+            _world.Registry.Moved(this);
+    }
+
     protected override void OnEnable()
     {
         _world = Runtime.Current.Physics;
         _world.Registry.Register(this);
+        Transform.AddListener(this);
     }
 
     protected override void OnDisable()
     {
+        Transform.RemoveListener(this);
         _world?.Registry.Unregister(this);
         _world = null;
     }
@@ -82,5 +109,6 @@ public sealed class BoxCollider : Collider
         _world = null;
         Placement = Placement.None;
         BroadPhaseSlot = -1;
+        QueuedAsMoved = false;
     }
 }

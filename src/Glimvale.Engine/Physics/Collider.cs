@@ -14,6 +14,12 @@ public abstract class Collider : Behaviour
     /// <summary>A trigger reports enters and leaves and never pushes; a solid one meets falling bodies.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Answers overlap queries and particle hits but takes part in no contact: a volume that something looks for
+    /// (a beam aiming at the piece) without the piece's other contacts changing because it is there.
+    /// </summary>
+    public bool QueriesOnly { get; set; }
+
     /// <summary>The nearest rigid body on this object or its parents; null for a static volume.</summary>
     public Rigidbody? AttachedRigidbody => IsAttached ? GetComponentInParent<Rigidbody>() : null;
 
@@ -29,10 +35,10 @@ public abstract class Collider : Behaviour
     /// <summary>Looks the body up again when the hierarchy may have changed or bodies came or went.</summary>
     internal void RefreshBody(int bodyEpoch)
     {
-        int version = Transform.Version;
-        if (bodyEpoch == _bodyEpoch && (version == _bodyVersion || BodyIsOwn()))
+        int hierarchy = Transform.HierarchyEpoch;
+        if (bodyEpoch == _bodyEpoch && (hierarchy == _bodyVersion || BodyIsOwn()))
             return;
-        _bodyVersion = version;
+        _bodyVersion = hierarchy;
         _bodyEpoch = bodyEpoch;
         Body = GetComponentInParent<Rigidbody>();
     }

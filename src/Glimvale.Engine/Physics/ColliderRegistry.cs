@@ -11,6 +11,8 @@ internal sealed class ColliderRegistry
 {
     private readonly List<BoxCollider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<BoxCollider> _moved = new();
+    private int _syncedHierarchy = -1;
     private int _nextSerial;
     private int _bodyEpoch;
     private int _syncedEpoch = -1;
@@ -33,6 +35,13 @@ internal sealed class ColliderRegistry
         collider.SystemSlot = _colliders.Count;
         _colliders.Add(collider);
         _joined = true;
+    }
+
+    /// <summary>A registered collider's transform changed; the next sync looks at it (and, unless more changed, only it).</summary>
+    public void Moved(BoxCollider collider)
+    {
+        collider.QueuedAsMoved = true;
+        _moved.Add(collider);
     }
 
     public void Unregister(BoxCollider collider)
@@ -86,28 +95,54 @@ internal sealed class ColliderRegistry
         int version = Transform.LatestVersion;
         if (!_joined && !_staticsDirty && !_dynamicsDirty && !_shapesDirty && version == _syncedVersion && _bodyEpoch == _syncedEpoch)
             return;
+        int hierarchy = Transform.HierarchyEpoch;
+        // Colliders that joined, changed shape, or whose bodies or ancestors may have changed are all looked at; when
+        // things only moved, only the moved ones are.
+        bool all = _joined || _shapesDirty || _bodyEpoch != _syncedEpoch || hierarchy != _syncedHierarchy;
         _syncedVersion = version;
         _syncedEpoch = _bodyEpoch;
+        _syncedHierarchy = hierarchy;
         _joined = false;
         _shapesDirty = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        if (all)
         {
-            BoxCollider c = _colliders[i];
-            c.RefreshBody(_bodyEpoch);
-            bool moved = c.RefreshBox();
-            Placement wanted = c.Body != null ? Placement.Dynamic : Placement.Static;
-            if (wanted != c.Placement)
+            for (int i = 0; i < _colliders.Count; i++)
+                Refresh(_colliders[i]);
+        }
+        else
+        {
+            for (int i = 0; i < _moved.Count; i++)
             {
-                MarkChanged(c.Placement);
-                MarkChanged(wanted);
-                c.Placement = wanted;
-                c.BroadPhaseSlot = -1;
-            }
-            else if (moved && wanted == Placement.Static)
-            {
-                Statics.Moved(c);
+                if (_moved[i].SystemSlot >= 0)
+                    Refresh(_moved[i]);
             }
         }
+        for (int i = 0; i < _moved.Count; i++)
+            _moved[i].QueuedAsMoved = false;
+        _moved.Clear();
+        RebuildLists();
+    }
+
+    private void Refresh(BoxCollider c)
+    {
+        c.RefreshBody(_bodyEpoch);
+        bool moved = c.RefreshBox();
+        Placement wanted = c.Body != null ? Placement.Dynamic : Placement.Static;
+        if (wanted != c.Placement)
+        {
+            MarkChanged(c.Placement);
+            MarkChanged(wanted);
+            c.Placement = wanted;
+            c.BroadPhaseSlot = -1;
+        }
+        else if (moved && wanted == Placement.Static)
+        {
+            Statics.Moved(c);
+        }
+    }
+
+    private void RebuildLists()
+    {
         if (_dynamicsDirty)
         {
             _dynamicsDirty = false;

@@ -9,9 +9,14 @@ internal sealed class ContactFinder
     public const float ContactSkin = 1e-3f;
 
     private readonly ColliderRegistry _registry;
+    private readonly LayerCollisionMatrix _layers;
     private readonly ColliderBuffer _candidates = new();
 
-    public ContactFinder(ColliderRegistry registry) => _registry = registry;
+    public ContactFinder(ColliderRegistry registry, LayerCollisionMatrix layers)
+    {
+        _registry = registry;
+        _layers = layers;
+    }
 
     /// <summary>Pushes each falling body's solid colliders out of the solids they reached, and notes those contacts.</summary>
     public void ResolveSolids(ContactSet collisions)
@@ -22,7 +27,7 @@ internal sealed class ContactFinder
         {
             BoxCollider mover = dynamics[i];
             Rigidbody? body = mover.Body;
-            if (mover.IsTrigger || body == null || !body.IsSimulated)
+            if (mover.IsTrigger || mover.QueriesOnly || body == null || !body.IsSimulated)
                 continue;
             mover.RefreshBox();
             _candidates.Clear();
@@ -33,7 +38,7 @@ internal sealed class ContactFinder
                 Rigidbody? otherBody = other.Body;
                 bool bothMove = otherBody != null && otherBody.IsSimulated;
                 // Two falling bodies meet once: from the side registered first.
-                if (other.IsTrigger || (bothMove && other.Serial < mover.Serial))
+                if (other.IsTrigger || other.QueriesOnly || (bothMove && other.Serial < mover.Serial) || !_layers.Collides(mover.SceneObject.Layer, other.SceneObject.Layer))
                     continue;
                 // Earlier pushes this step may have moved either box.
                 mover.RefreshBox();
@@ -89,9 +94,10 @@ internal sealed class ContactFinder
         _candidates.Clear();
     }
 
-    private static void TryTrigger(BoxCollider a, BoxCollider b, ContactSet triggers)
+    private void TryTrigger(BoxCollider a, BoxCollider b, ContactSet triggers)
     {
-        if ((a.IsTrigger || b.IsTrigger) && OrientedBox.Intersect(a.Box, b.Box, 0f, out _, out _))
+        if ((a.IsTrigger || b.IsTrigger) && !a.QueriesOnly && !b.QueriesOnly && _layers.Collides(a.SceneObject.Layer, b.SceneObject.Layer)
+            && OrientedBox.Intersect(a.Box, b.Box, 0f, out _, out _))
             triggers.Add(new ContactPair(a, b));
     }
 

@@ -21,7 +21,10 @@ public sealed class PhysicsWorld
     private ContactSet _lastCollisions = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
-    public PhysicsWorld() => _finder = new ContactFinder(Registry);
+    public PhysicsWorld() => _finder = new ContactFinder(Registry, Layers);
+
+    /// <summary>The layer pairs that meet; queries go by their own layer masks instead.</summary>
+    public LayerCollisionMatrix Layers { get; } = new();
 
     internal ColliderRegistry Registry { get; } = new();
 

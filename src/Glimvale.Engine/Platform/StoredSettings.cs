@@ -1,12 +1,14 @@
 using System.Text.Json;
+using Glimvale.Engine.Platform.Json;
 
 namespace Glimvale.Engine.Platform;
 
 /// <summary>
 /// Integers by key, kept in a small JSON object in the config folder. An absent key reads 0 (or the given default).
 /// Changes stay in memory until <see cref="Save"/>, which rewrites the whole file atomically. A damaged file never
-/// stops the game: what can be read is kept, the rest falls back to defaults with one warning, and the damaged file
-/// is moved aside (".damaged", then ".damaged-2"...) so nothing in it is lost.
+/// stops the game: entries that are not whole numbers are dropped and the rest kept; a text the checked reader
+/// refuses (not UTF-8, a key given twice, a lone surrogate...) gives all defaults. Either way there is one warning,
+/// and the damaged file is moved aside (".damaged", then ".damaged-2"...) so nothing in it is lost.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -120,28 +122,24 @@ public sealed class StoredSettings
             return;
         }
 
-        List<string>? odd = null;
-        try
+        using JsonText? json = JsonText.Parse(Path.GetFileName(path), bytes, new JsonReadLimits { MaxBytes = MaxFileBytes }, out JsonReadProblem? problem);
+        if (json == null)
         {
-            using JsonDocument document = JsonDocument.Parse(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                SetAside(path, $"it holds a JSON {document.RootElement.ValueKind} instead of an object");
-                return;
-            }
-            foreach (JsonProperty entry in document.RootElement.EnumerateObject())
-            {
-                if (entry.Name.Length > 0 && entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int value))
-                    _values[entry.Name] = value;
-                else
-                    (odd ??= new List<string>()).Add(entry.Name);
-            }
-        }
-        catch (JsonException e)
-        {
-            _values.Clear();
-            SetAside(path, $"it is not valid JSON: {e.Message}");
+            SetAside(path, $"it cannot be read: {problem!.Detail}");
             return;
+        }
+        if (json.Root.ValueKind != JsonValueKind.Object)
+        {
+            SetAside(path, $"it holds a JSON {json.Root.ValueKind} instead of an object");
+            return;
+        }
+        List<string>? odd = null;
+        foreach (JsonProperty entry in json.Root.EnumerateObject())
+        {
+            if (entry.Name.Length > 0 && entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int value))
+                _values[entry.Name] = value;
+            else
+                (odd ??= new List<string>()).Add(entry.Name);
         }
         if (odd != null)
             SetAside(path, $"the entries {string.Join(", ", odd.Select(k => $"'{k}'"))} are not whole numbers and were dropped");

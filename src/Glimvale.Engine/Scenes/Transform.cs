@@ -14,12 +14,24 @@ public sealed class Transform : Component
     [ProcessWideCache("versions only ever grow, so a cached pose is never mistaken for a newer one")]
     private static int s_versionCounter;
 
+    [ProcessWideCache("hierarchy epochs only ever grow, so a cached body lookup is never mistaken for a newer one")]
+    private static int s_hierarchyCounter;
+
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
     private readonly List<Transform> _children = new();
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+
+    // The local pose as a matrix, kept while only an ancestor moves: a thousand children of a sliding parent then
+    // cost one matrix product each.
+    private Matrix4x4 _localMatrix = Matrix4x4.Identity;
+    private bool _localMatrixDirty = true;
+
+    // Usually one collider; a second listener on the same object goes to the list.
+    private ITransformListener? _listener;
+    private List<ITransformListener>? _moreListeners;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
 
@@ -31,6 +43,9 @@ public sealed class Transform : Component
 
     /// <summary>The newest version handed out to any transform: unchanged means nothing in the world moved.</summary>
     internal static int LatestVersion => Volatile.Read(ref s_versionCounter);
+
+    /// <summary>Changes whenever any transform anywhere changes its parent: what lies above an object may differ since.</summary>
+    internal static int HierarchyEpoch => Volatile.Read(ref s_hierarchyCounter);
 
     public Transform? Parent => _parent;
 
@@ -59,7 +74,7 @@ public sealed class Transform : Component
             if (_localPosition == value)
                 return;
             _localPosition = value;
-            MarkDirty();
+            MarkLocalDirty();
         }
     }
 
@@ -69,7 +84,7 @@ public sealed class Transform : Component
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            MarkLocalDirty();
         }
     }
 
@@ -81,7 +96,7 @@ public sealed class Transform : Component
             if (_localScale == value)
                 return;
             _localScale = value;
-            MarkDirty();
+            MarkLocalDirty();
         }
     }
 
@@ -250,6 +265,7 @@ public sealed class Transform : Component
             oldScene.RemoveRoot(SceneObject);
 
         _parent = parent;
+        Interlocked.Increment(ref s_hierarchyCounter);
         Scene newScene = parent?.SceneObject.Scene ?? oldScene;
         if (parent != null)
             parent._children.Add(this);
@@ -263,7 +279,7 @@ public sealed class Transform : Component
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
         }
-        MarkDirty();
+        MarkLocalDirty();
         SceneObject.OnHierarchyChanged(oldScene, newScene);
     }
 
@@ -272,35 +288,86 @@ public sealed class Transform : Component
     internal void AddChildDirect(Transform child)
     {
         child._parent = this;
+        Interlocked.Increment(ref s_hierarchyCounter);
         _children.Add(child);
         child.MarkDirty();
     }
 
     internal void RemoveChildDirect(Transform child) => _children.Remove(child);
 
-    internal void DetachFromParentDirect() => _parent = null;
+    internal void DetachFromParentDirect()
+    {
+        _parent = null;
+        Interlocked.Increment(ref s_hierarchyCounter);
+    }
 
     internal void CopyLocalPose(Transform source)
     {
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        MarkLocalDirty();
+    }
+
+    private void MarkLocalDirty()
+    {
+        _localMatrixDirty = true;
         MarkDirty();
     }
 
-    private void MarkDirty()
+    internal void AddListener(ITransformListener listener)
+    {
+        if (_listener == null)
+            _listener = listener;
+        else
+            (_moreListeners ??= new List<ITransformListener>()).Add(listener);
+    }
+
+    internal void RemoveListener(ITransformListener listener)
+    {
+        if (ReferenceEquals(_listener, listener))
+        {
+            _listener = null;
+            if (_moreListeners is { Count: > 0 })
+            {
+                _listener = _moreListeners[^1];
+                _moreListeners.RemoveAt(_moreListeners.Count - 1);
+            }
+            return;
+        }
+        _moreListeners?.Remove(listener);
+    }
+
+    private void MarkDirty() => MarkDirty(Interlocked.Increment(ref s_versionCounter));
+
+    // One new version serves the whole subtree: each transform in it still sees a value it never had before.
+    private void MarkDirty(int version)
     {
         _worldDirty = true;
-        Version = Interlocked.Increment(ref s_versionCounter);
+        Version = version;
+        if (_listener != null)
+        {
+            _listener.TransformChanged();
+            if (_moreListeners != null)
+            {
+                for (int i = 0; i < _moreListeners.Count; i++)
+                    _moreListeners[i].TransformChanged();
+            }
+        }
         for (int i = 0; i < _children.Count; i++)
-            _children[i].MarkDirty();
+            _children[i].MarkDirty(version);
     }
 
     private void Refresh()
     {
         if (!_worldDirty)
             return;
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_localMatrixDirty)
+        {
+            _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            _localMatrixDirty = false;
+        }
+        Matrix4x4 local = _localMatrix;
         if (_parent == null)
         {
             _localToWorld = local;

@@ -24,6 +24,9 @@ public static class GameContent
             runtime.Scenes.BuildList.Add(-1, name, () => Scenes.ThemePreviewScene.Create(level));
         runtime.Scenes.BuildList.Add(-1, Scenes.PopupsScene.Name, Scenes.PopupsScene.Create);
         TileTemplates.Register(runtime.Resources);
+        MovingTileBuilder.Register(runtime.Resources);
+        // The activation volume spans a screenful of floor; the tiles never ask for it, so the pairs are not looked at.
+        runtime.Physics.Layers.Ignore(Layers.PlayerActivation, Layers.Floor);
     }
 
     /// <summary>

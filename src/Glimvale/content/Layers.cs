@@ -16,6 +16,9 @@ public static class Layers
     /// <summary>The player piece.</summary>
     public const int Player = 12;
 
+    /// <summary>The volume that runs ahead of the piece and wakes what it reaches; floor tiles never listen to it.</summary>
+    public const int PlayerActivation = 13;
+
     /// <summary>Near scenery, culled beyond a short distance.</summary>
     public const int NearScenery = 30;
 

@@ -1,12 +1,15 @@
+using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Animation;
 using Glimvale.Engine.Physics;
 using Glimvale.Engine.Scenes;
-using System.Numerics;
 
 namespace Glimvale.Hazards;
 
-/// <summary>Keeps a hazard waiting in the air until the player comes near, then lets it drop onto the level.</summary>
+/// <summary>
+/// Keeps a hazard waiting in the air until the player comes near, then lets it drop onto the level. A hazard acts
+/// only once <see cref="_hasLanded"/> is set; <see cref="Landed"/> tells those that would rather be called.
+/// </summary>
 public sealed class FallingObject : Behaviour
 {
     public Animator? _animator;
@@ -14,6 +17,9 @@ public sealed class FallingObject : Behaviour
     public bool _hasLanded;
     public bool _shouldFall;
     public Quaternion initialRotation = Quaternion.Identity;
+
+    /// <summary>Raised once, when the object first comes to rest on the level.</summary>
+    public event Action<FallingObject>? Landed;
 
     protected override void Start()
     {
@@ -32,12 +38,30 @@ public sealed class FallingObject : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!_hasLanded && _animator != null)
+        bool first = !_hasLanded;
+        if (first && _animator != null)
+        {
+            EnemySpikeController? spike = GetComponent<EnemySpikeController>();
+            if (spike != null)
+            {
+                spike.onLand();
+                SpikeControllerClock.instance?.spikeLanded(spike);
+            }
+            else
+            {
+                GetComponent<CannonBallController>()?.onLand();
+            }
             _animator.SetBool(AnimationNames.BOUNCE_ANIMATION, true);
+        }
         _hasLanded = true;
         if (_rigidBody != null)
+        {
             _rigidBody.IsKinematic = true;
+            _rigidBody.Velocity = Vector3.Zero;
+        }
         _shouldFall = false;
         Transform.Rotation = initialRotation;
+        if (first)
+            Landed?.Invoke(this);
     }
 }

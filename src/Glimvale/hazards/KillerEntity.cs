@@ -12,6 +12,9 @@ public class KillerEntity : Behaviour
     /// <summary>The hazard layer: every collider on it kills on contact under the player's rules.</summary>
     public const int HazardLayer = 10;
 
+    /// <summary>The player piece's layer: what beams look for.</summary>
+    public const int PlayerLayer = 12;
+
     public virtual void playOnKillEffect()
     {
     }

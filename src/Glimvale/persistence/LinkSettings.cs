@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Glimvale.Engine.Platform;
+using Glimvale.Engine.Platform.Json;
 
 namespace Glimvale.Persistence;
 
@@ -34,18 +35,14 @@ public sealed class LinkSettings
         string path = Path.Combine(configFolder, FileName);
         if (!File.Exists(path))
             return settings;
-        try
+        using JsonText? json = JsonText.ReadFile(path, new JsonReadLimits { MaxBytes = 64 * 1024 }, out JsonReadProblem? problem);
+        if (json == null || json.Root.ValueKind != JsonValueKind.Object)
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("the file does not hold one JSON object");
-            settings.GamePage = Read(document.RootElement, "gamePage", path) ?? settings.GamePage;
-            settings.PrivacyPolicy = Read(document.RootElement, "privacyPolicy", path) ?? settings.PrivacyPolicy;
+            Log.Error($"{path} cannot be read: {problem?.Detail ?? "it does not hold one JSON object"}; the pages shipped with the game are used.");
+            return settings;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error($"{path} could not be read ({e.Message}); the pages shipped with the game are used.");
-        }
+        settings.GamePage = Read(json.Root, "gamePage", path) ?? settings.GamePage;
+        settings.PrivacyPolicy = Read(json.Root, "privacyPolicy", path) ?? settings.PrivacyPolicy;
         return settings;
     }
 

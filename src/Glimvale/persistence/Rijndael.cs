@@ -48,6 +48,40 @@ public sealed class Rijndael
         return text;
     }
 
+    /// <summary>Encrypts bytes as they are (any text, even an empty one); null with a log line when the cipher cannot be made.</summary>
+    public byte[]? EncryptBytes(byte[] plain, string key)
+    {
+        try
+        {
+            using Aes aes = CreateCipher(key);
+            return aes.EncryptCbc(plain, aes.IV);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Error: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The decrypted bytes untouched, for readers that check the text themselves; null with <paramref name="error"/> when they cannot be had.</summary>
+    public byte[]? DecryptToBytes(byte[] soup, string key, out string? error)
+    {
+        error = null;
+        try
+        {
+            if (soup == null || soup.Length == 0)
+                throw new ArgumentNullException(nameof(soup));
+            using Aes aes = CreateCipher(key);
+            return aes.DecryptCbc(soup, aes.IV);
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+            Log.Error($"Error: {e.Message}");
+            return null;
+        }
+    }
+
     public byte[] EncryptStringToBytes(string plainText, byte[] Key, byte[] IV)
     {
         if (string.IsNullOrEmpty(plainText))

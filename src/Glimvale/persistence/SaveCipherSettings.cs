@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
+using Glimvale.Engine.Platform.Json;
 
 namespace Glimvale.Persistence;
 
@@ -90,18 +91,13 @@ public sealed class SaveCipherSettings
         string path = Path.Combine(configFolder, FileName);
         if (!File.Exists(path))
             return (null, null);
-        try
+        using JsonText? json = JsonText.ReadFile(path, new JsonReadLimits { MaxBytes = 64 * 1024 }, out JsonReadProblem? problem);
+        if (json == null || json.Root.ValueKind != JsonValueKind.Object)
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("the file does not hold one JSON object");
-            return (StringMember(document.RootElement, "key"), StringMember(document.RootElement, "iv"));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error($"{path} could not be read ({e.Message}); the built-in save cipher settings are used.");
+            Log.Error($"{path} cannot be read: {problem?.Detail ?? "it does not hold one JSON object"}; the built-in save cipher settings are used.");
             return (null, null);
         }
+        return (StringMember(json.Root, "key"), StringMember(json.Root, "iv"));
     }
 
     private static string? StringMember(JsonElement root, string name) =>

@@ -1,11 +1,13 @@
 using System.Text;
 using System.Text.Json;
+using Glimvale.Engine.Platform.Json;
 
 namespace Glimvale.Persistence;
 
 /// <summary>
 /// The record's JSON text: compact, members in the order levelReached, skins, coins, levelsTimes, levelsItems, every
-/// array entry written. Reading ignores members it does not know and leaves missing ones zero or absent.
+/// array entry written. Reading ignores members it does not know and leaves missing ones zero or absent; a list
+/// longer than the record's size is refused rather than cut, since no version of the game writes one.
 /// </summary>
 public static class SaveDataJson
 {
@@ -36,51 +38,54 @@ public static class SaveDataJson
         writer.WriteEndArray();
     }
 
-    /// <summary>Parses a record; on failure <paramref name="reason"/> says what is wrong, in a few words.</summary>
-    public static bool TryParse(string text, out SaveData? data, out string reason)
+    /// <summary>What a save record's text may hold: its longest list is the per-level one.</summary>
+    public static readonly JsonReadLimits Limits = new() { MaxBytes = 256 * 1024, MaxDepth = 8, MaxListLength = SaveData.LEVELS_COUNT, MaxTextLength = 256 };
+
+    /// <summary>
+    /// Parses a record from its UTF-8 text; on failure <paramref name="reason"/> says what is wrong, in a few words.
+    /// Text that is not UTF-8, a key given twice, or a list longer than the record's own sizes is refused.
+    /// </summary>
+    public static bool TryParse(byte[] text, string source, out SaveData? data, out string reason)
     {
         data = null;
         reason = "";
-        if (string.IsNullOrWhiteSpace(text))
+        if (text.AsSpan().Trim(" \t\r\n"u8).IsEmpty)
         {
-            reason = "the text is empty";
+            reason = "it is not a save record: the text is empty";
             return false;
         }
-        try
+        using JsonText? json = JsonText.Parse(source, text, Limits, out JsonReadProblem? problem);
+        if (json == null)
         {
-            using JsonDocument document = JsonDocument.Parse(text);
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            reason = $"it cannot be read: {problem!.Detail}";
+            return false;
+        }
+        JsonElement root = json.Root;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reason = $"it is not a save record: the JSON is {root.ValueKind.ToString().ToLowerInvariant()}, not an object";
+            return false;
+        }
+        var record = new SaveData();
+        foreach (JsonProperty member in root.EnumerateObject())
+        {
+            string? wrong = member.Name switch
             {
-                reason = $"the JSON is {root.ValueKind.ToString().ToLowerInvariant()}, not an object";
+                "levelReached" => ReadInt(member.Value, "levelReached", out record.levelReached),
+                "coins" => ReadInt(member.Value, "coins", out record.coins),
+                "skins" => ReadArray(member.Value, "skins", SaveData.SKINS_COUNT, out record.skins),
+                "levelsTimes" => ReadArray(member.Value, "levelsTimes", SaveData.LEVELS_COUNT, out record.levelsTimes),
+                "levelsItems" => ReadArray(member.Value, "levelsItems", SaveData.LEVELS_COUNT, out record.levelsItems),
+                _ => null,
+            };
+            if (wrong != null)
+            {
+                reason = $"it is not a save record: {wrong}";
                 return false;
             }
-            var record = new SaveData();
-            foreach (JsonProperty member in root.EnumerateObject())
-            {
-                string? problem = member.Name switch
-                {
-                    "levelReached" => ReadInt(member.Value, "levelReached", out record.levelReached),
-                    "coins" => ReadInt(member.Value, "coins", out record.coins),
-                    "skins" => ReadArray(member.Value, "skins", out record.skins),
-                    "levelsTimes" => ReadArray(member.Value, "levelsTimes", out record.levelsTimes),
-                    "levelsItems" => ReadArray(member.Value, "levelsItems", out record.levelsItems),
-                    _ => null,
-                };
-                if (problem != null)
-                {
-                    reason = problem;
-                    return false;
-                }
-            }
-            data = record;
-            return true;
         }
-        catch (JsonException e)
-        {
-            reason = $"the text is not JSON ({e.Message})";
-            return false;
-        }
+        data = record;
+        return true;
     }
 
     private static string? ReadInt(JsonElement value, string name, out int result)
@@ -91,13 +96,15 @@ public static class SaveDataJson
         return $"{name} is not a 32-bit whole number";
     }
 
-    private static string? ReadArray(JsonElement value, string name, out int[]? result)
+    private static string? ReadArray(JsonElement value, string name, int size, out int[]? result)
     {
         result = null;
         if (value.ValueKind == JsonValueKind.Null)
             return null;
         if (value.ValueKind != JsonValueKind.Array)
             return $"{name} is not an array";
+        if (value.GetArrayLength() > size)
+            return $"{name} has {value.GetArrayLength()} entries; a save record holds {size}";
         var values = new int[value.GetArrayLength()];
         int i = 0;
         foreach (JsonElement entry in value.EnumerateArray())

@@ -9,15 +9,15 @@ public static class SaveFileCodec
     public static bool TryDecode(byte[] bytes, string source, out SaveData? data, out string reason)
     {
         data = null;
-        string text = new Rijndael().Decrypt(bytes, SaveLoadManager.JSON_ENCRYPTED_KEY, out string? error);
-        if (error != null)
+        byte[]? text = new Rijndael().DecryptToBytes(bytes, SaveLoadManager.JSON_ENCRYPTED_KEY, out string? error);
+        if (text == null)
         {
             reason = $"it cannot be decrypted: {error}";
             return false;
         }
-        if (!SaveDataJson.TryParse(text, out data, out string problem))
+        if (!SaveDataJson.TryParse(text, source, out data, out string problem))
         {
-            reason = $"it is not a save record: {problem}";
+            reason = problem;
             return false;
         }
         SaveDataRepair.Complete(data!, source);

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Glimvale.Core;
 using Glimvale.Engine.Input;
+using Glimvale.Engine.Platform.Json;
 
 namespace Glimvale.Replays;
 
@@ -31,32 +33,72 @@ public sealed record LevelReplay(int Format, int Level, string LevelHash, ulong 
         json.WriteEndObject();
     }
 
+    /// <summary>What a replay file may hold: one event per frame of the longest run a replay may ask for.</summary>
+    public static readonly JsonReadLimits Limits = new() { MaxBytes = 64 << 20, MaxListLength = (int)ReplayRunner.MaxFrames, MaxTextLength = 4096 };
+
     /// <summary>Reads a replay file; any problem gives a one-line reason instead of a replay.</summary>
     public static LevelReplay? Load(string path, out string? error)
     {
-        error = null;
-        try
+        using JsonText? json = JsonText.ReadFile(path, Limits, out JsonReadProblem? problem);
+        if (json == null)
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path));
-            JsonElement root = document.RootElement;
-            int format = root.GetProperty("format").GetInt32();
-            if (format != CurrentFormat)
-            {
-                error = $"{Path.GetFileName(path)}: replay format {format} is not supported; this game reads format {CurrentFormat}";
-                return null;
-            }
-            return new LevelReplay(
-                format,
-                root.GetProperty("level").GetInt32(),
-                root.GetProperty("levelHash").GetString() ?? "",
-                root.GetProperty("seed").GetUInt64(),
-                InputRecording.ReadFrom(root.GetProperty("input")),
-                root.TryGetProperty("route", out JsonElement route) ? route.GetString() ?? "" : "");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-        {
-            error = $"{Path.GetFileName(path)}: cannot be read as a replay: {e.Message}";
+            error = problem!.ToString();
             return null;
         }
+        string? wrong = Read(json.Root, out LevelReplay? replay);
+        error = wrong == null ? null : $"{Path.GetFileName(path)} cannot be read as a replay: {wrong}";
+        return replay;
+    }
+
+    private static string? Read(JsonElement root, out LevelReplay? replay)
+    {
+        replay = null;
+        if (root.ValueKind != JsonValueKind.Object)
+            return "it does not hold one JSON object";
+        if (!Whole(root, "format", out long format))
+            return "format is not a whole number";
+        if (format != CurrentFormat)
+            return $"replay format {format} is not supported; this game reads format {CurrentFormat}";
+        if (!Whole(root, "level", out long level) || level is < 1 or > GameVariables.THEME_3_LEVEL_END)
+            return $"level is not a level number 1..{GameVariables.THEME_3_LEVEL_END}";
+        if (!root.TryGetProperty("seed", out JsonElement seedValue) || seedValue.ValueKind != JsonValueKind.Number || !seedValue.TryGetUInt64(out ulong seed))
+            return "seed is not a whole number from 0 to 2^64 - 1";
+        if (!root.TryGetProperty("levelHash", out JsonElement hashValue) || hashValue.ValueKind != JsonValueKind.String)
+            return "levelHash is not text";
+        if (!OptionalText(root, "route", out string route))
+            return "route is not text";
+        if (!root.TryGetProperty("input", out JsonElement inputValue))
+            return "input is missing";
+        InputRecording input;
+        try
+        {
+            input = InputRecording.ReadFrom(inputValue);
+        }
+        catch (FormatException e)
+        {
+            return $"input: {e.Message}";
+        }
+        if (input.FrameCount > ReplayRunner.MaxFrames)
+            return $"input: {input.FrameCount} frames is longer than the {ReplayRunner.MaxFrames} a replay may last";
+        replay = new LevelReplay((int)format, (int)level, hashValue.GetString()!, seed, input, route);
+        return null;
+    }
+
+    private static bool Whole(JsonElement root, string name, out long value)
+    {
+        value = 0;
+        return root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out value);
+    }
+
+    /// <summary>False only when the member is there and is not text; absent, it reads as "".</summary>
+    private static bool OptionalText(JsonElement root, string name, out string value)
+    {
+        value = "";
+        if (!root.TryGetProperty(name, out JsonElement v))
+            return true;
+        if (v.ValueKind != JsonValueKind.String)
+            return false;
+        value = v.GetString()!;
+        return true;
     }
 }

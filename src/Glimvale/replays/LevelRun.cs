@@ -54,13 +54,15 @@ public sealed class LevelRun
     /// <summary>How long the end of a level may take to show after the input's last frame: the finish screen saves within it.</summary>
     public const long EndFrames = 90L * 30;
 
-    /// <summary>
-    /// Runs frames fed by <paramref name="input"/> until the run is over or <paramref name="maxFrames"/> have passed,
-    /// and then, when the level has ended and its end is still being shown, until that is done.
-    /// </summary>
-    public RunOutcome Play(IInputScript input, long maxFrames, Func<bool>? inputFinished = null)
+    /// <summary>Runs frames fed by <paramref name="input"/> until the run is over or <paramref name="maxFrames"/> have passed (and then any end still being shown).</summary>
+    public RunOutcome Play(IInputScript input, long maxFrames) => Play(new RunSession(Host.Runtime, input, maxFrames, record: true), maxFrames);
+
+    /// <summary>Runs frames the move bot plays until the run is over or <paramref name="maxFrames"/> have passed (and then any end still being shown).</summary>
+    public RunOutcome Play(MoveBot bot, long maxFrames) => Play(new RunSession(Host.Runtime, bot, record: true), maxFrames);
+
+    /// <summary>When the level has ended and its end is still being shown at the limit, frames go on until that is done.</summary>
+    private RunOutcome Play(RunSession session, long maxFrames)
     {
-        var session = new RunSession(Host.Runtime, input, inputFinished == null ? maxFrames : 0, inputFinished, record: true);
         for (long i = 0; !session.IsOver && (i < maxFrames || (session.IsEnding && i < maxFrames + EndFrames)); i++)
             Host.Step(session.NextInput(null));
         Recording = session.Recording!;

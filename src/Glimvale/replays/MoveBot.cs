@@ -14,7 +14,9 @@ namespace Glimvale.Replays;
 /// steers it. Moves: F, B, L, R swipe that way; '.' waits a quarter of a second; 'x' starts holding the dissolve key
 /// and 'o' lets it go; 'c' waits for the continue offer after a death and taps its pay-with-coins button; a '*' at
 /// the end plays the moves again from the start, for as long as the run lasts (the endless mode's long runs). Its
-/// input is recorded to make a level's replay.
+/// input is recorded to make a level's replay. A run it plays in a level ends <see cref="SettleSeconds"/> of game
+/// time after its last move at the latest, so no list of moves can keep a run going for ever (a piece left on the
+/// start tile never falls).
 /// </summary>
 public sealed class MoveBot : IInputScript
 {
@@ -23,6 +25,9 @@ public sealed class MoveBot : IInputScript
     private const int SwipeFrames = 4;
     private const float SwipeLength = 150f;
     private static readonly Vector2 s_swipeStart = new(360f, 420f);
+
+    /// <summary>Game time a run goes on after the bot's last move, for the move to play out.</summary>
+    public const float SettleSeconds = 10f;
 
     private readonly string _moves;
     private readonly float _frameSeconds;
@@ -43,7 +48,16 @@ public sealed class MoveBot : IInputScript
         _repeats = moves.Length > 1 && moves[^1] == RepeatMark;
         _moves = _repeats ? moves[..^1] : moves;
         _frameSeconds = 1f / framesPerSecond;
+        SettleFrames = (long)MathF.Round(SettleSeconds * framesPerSecond);
     }
+
+    public long SettleFrames { get; }
+
+    /// <summary>The frame the bot last did anything in: took a move from its list or moved a finger.</summary>
+    public long LastMoveFrame { get; private set; }
+
+    /// <summary>Whether the run it plays has had its <see cref="SettleSeconds"/> after the last move.</summary>
+    public bool HasSettled(long frame) => frame - LastMoveFrame >= SettleFrames;
 
     public bool IsFinished => !_repeats && _next >= _moves.Length && _swipeFrame < 0 && !_tapping;
 
@@ -55,17 +69,29 @@ public sealed class MoveBot : IInputScript
         _snapshot.Clear();
         _snapshot.SetKey(Key.X, _holdingX);
         if (_swipeFrame >= 0)
+        {
+            LastMoveFrame = frame;
             return ContinueSwipe();
+        }
         if (_tapping)
+        {
+            LastMoveFrame = frame;
             return EndTap();
+        }
         if (_repeats && _next >= _moves.Length)
             _next = 0;
         if (frame < _waitUntil || _next >= _moves.Length)
             return _snapshot;
         if (_moves[_next] == 'c')
-            return TapPayButton();
+        {
+            InputSnapshot tap = TapPayButton();
+            if (_tapping)
+                LastMoveFrame = frame;
+            return tap;
+        }
         if (!PieceIsFree)
             return _snapshot;
+        LastMoveFrame = frame;
 
         char move = _moves[_next++];
         switch (move)

@@ -45,7 +45,7 @@ public static class ReplayRunner
         if (run == null)
             return (null, null);
         var bot = new MoveBot(route);
-        RunOutcome outcome = run.Play(bot, MaxFrames, () => bot.IsFinished);
+        RunOutcome outcome = run.Play(bot, MaxFrames);
         return (run.ToReplay() with { Route = route }, outcome);
     }
 }

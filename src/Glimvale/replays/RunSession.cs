@@ -13,20 +13,30 @@ public sealed class RunSession
 {
     private readonly Runtime _runtime;
     private readonly IInputScript? _script;
-    private readonly Func<bool>? _scriptFinished;
-    private readonly long _scriptFrames;
+    private readonly MoveBot? _bot;
+    private readonly long? _scriptFrames;
     private IRunWatch? _watch;
     private long _frame;
 
-    /// <param name="script">Input to feed instead of the player's (a replay's recording, the move bot), or null.</param>
-    /// <param name="scriptFrames">How many frames the script lasts (a replay's length), 0 for open-ended.</param>
-    /// <param name="scriptFinished">For open-ended scripts: whether they have nothing more to do.</param>
-    public RunSession(Runtime runtime, IInputScript? script = null, long scriptFrames = 0, Func<bool>? scriptFinished = null, bool record = false)
+    /// <param name="script">Input to feed instead of the player's (a replay's recording), or null.</param>
+    /// <param name="scriptFrames">How many frames the script lasts (a replay's length, which may be 0).</param>
+    public RunSession(Runtime runtime, IInputScript? script = null, long scriptFrames = 0, bool record = false)
+        : this(runtime, script, scriptFrames, null, record)
+    {
+    }
+
+    /// <summary>A run played by the move bot: it lasts until the bot has settled after its last move.</summary>
+    public RunSession(Runtime runtime, MoveBot bot, bool record = false)
+        : this(runtime, bot, null, bot, record)
+    {
+    }
+
+    private RunSession(Runtime runtime, IInputScript? script, long? scriptFrames, MoveBot? bot, bool record)
     {
         _runtime = runtime;
         _script = script;
         _scriptFrames = scriptFrames;
-        _scriptFinished = scriptFinished;
+        _bot = bot;
         Recording = record ? new InputRecording() : null;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         _watch = WatchFor(runtime.Scenes.ActiveScene);
@@ -64,8 +74,9 @@ public sealed class RunSession
 
     /// <summary>
     /// A run ends once a passed level's end has been shown and saved; a scripted run also once a lost level shows no
-    /// continue any more, or when its input has run out with the level still in play. A level whose end is still on
-    /// its way plays that out first, so what it saves is saved before the run stops.
+    /// continue any more, or when its input has run out with the level still in play: a replay after its last frame,
+    /// the move bot once its moves are done outside a level or <see cref="MoveBot.SettleSeconds"/> after its last move.
+    /// A level whose end is still on its way plays that out first, so what it saves is saved before the run stops.
     /// </summary>
     public bool IsOver
     {
@@ -79,9 +90,9 @@ public sealed class RunSession
             }
             if (_script == null)
                 return false;
-            if (_scriptFrames > 0)
-                return _frame >= _scriptFrames && _watch?.IsOver != true;
-            return _scriptFinished?.Invoke() == true && _frame > 0 && _watch == null;
+            if (_scriptFrames is long frames)
+                return _frame >= frames && _watch?.IsOver != true;
+            return _bot != null && _frame > 0 && ((_bot.IsFinished && _watch == null) || (_bot.HasSettled(_frame) && _watch?.IsOver != true));
         }
     }
 

@@ -41,6 +41,9 @@ public sealed class DeathScreen : Behaviour
     public CoinsHeader? _coinsHeader;
     public Image? _deathScreenBG;
 
+    /// <summary>In the endless run the game-over text is the run's score and the best one, not a level's defeat.</summary>
+    public World.Endless.EndlessScore? _endlessScore;
+
     private bool _screenIsReady;
     private bool _offerShown;
     private bool _offerClosing;
@@ -193,7 +196,11 @@ public sealed class DeathScreen : Behaviour
         _deathScreenBG?.SceneObject.SetActive(true);
         if (_gameOverText != null)
         {
-            _gameOverText.Value = "Level " + GameVariables.ACTIVE_LEVEL.ToString(CultureInfo.InvariantCulture) + " DEFEAT";
+            _gameOverText.Value = _endlessScore != null
+                ? _endlessScore.gameOverText()
+                : "Level " + GameVariables.ACTIVE_LEVEL.ToString(CultureInfo.InvariantCulture) + " DEFEAT";
+            if (_endlessScore != null)
+                _gameOverText.FontSize = 56f;
             if (frameAfterText)
                 yield return null;
             yield return ScreenMotion.Reveal(_gameOverText, _gameOverTextColor, fromScale, _durationShowGameOverText, realTime: false, _deathScreenBG, _deathScreenBGColor);

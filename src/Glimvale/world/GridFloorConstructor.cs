@@ -78,7 +78,7 @@ public sealed class GridFloorConstructor : Behaviour
         _tileTemplate = SceneManager.LoadResource(TileTemplatePath)?.Transform;
         GenerateGrid(levelData);
         GenerateParticles();
-        CreateOffsetVector();
+        FloorParticles.PointUp(ps, customData, Transform.Up);
         if (WorldInitializer.MAP_HOLDER != null)
             _tileContainer.Transform.SetParent(WorldInitializer.MAP_HOLDER.Transform);
 
@@ -124,7 +124,6 @@ public sealed class GridFloorConstructor : Behaviour
         Quaternion tileRotation = Mathx.Euler(90f, 0f, 0f);
         for (int i = 0; i < positions.Length; i++)
         {
-            particles[i].Position = positions[i];
             if (_tileTemplate != null)
             {
                 SceneObject tileObject = Templates.Instantiate(_tileTemplate.SceneObject, positions[i] + floorPosition, tileRotation);
@@ -139,25 +138,11 @@ public sealed class GridFloorConstructor : Behaviour
                     WorldInitializer._tiles.Add(tile);
                 }
             }
-            particles[i].StartColor = color;
-            particles[i].StartSize = particleSize;
-            particles[i].Rotation3D = particleRotation3D;
-            particles[i].RemainingLifetime = float.PositiveInfinity;
-            particles[i].StartLifetime = float.PositiveInfinity;
+            FloorParticles.Rest(ref particles[i], positions[i], color, particleSize, particleRotation3D);
         }
         ps?.SetParticles(particles, particles.Length);
     }
 
-    private void CreateOffsetVector()
-    {
-        if (ps == null)
-            return;
-        ps.GetCustomData(customData);
-        Vector3 up = Transform.Up;
-        for (int i = 0; i < customData.Count; i++)
-            customData[i] = new Vector4(up, 0f);
-        ps.SetCustomData(customData);
-    }
 
     /// <summary>Hands the shared particle array back to the floor's particle system after a tile changed its particle.</summary>
     public void refreshParticles() => ps?.SetParticles(particles, particles.Length);

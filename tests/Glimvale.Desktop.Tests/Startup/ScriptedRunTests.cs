@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Glimvale.Desktop.CommandLine;
 
 namespace Glimvale.Desktop.Tests.Startup;
@@ -63,6 +64,37 @@ public sealed class ScriptedRunTests
             (int code, _, string error) = Run("--headless", "--replay", stale, "--data-dir", data);
             Assert.Equal(ExitCodes.Failure, code);
             Assert.Contains("another version of level-01.json", error);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Moves that leave the piece on the start tile, which never falls, and a replay with no input: each run ends on
+    /// its own with the outcome line (the piece may first move some 1.6 s into the level). The frame limit only bounds
+    /// the test; the runs must end long before it.
+    /// </summary>
+    [Theory]
+    [InlineData(".", 90 * 10, 90 * 13)]
+    [InlineData("x", 90 * 10, 90 * 13)]
+    [InlineData("xo..xoo", 90 * 10, 90 * 13)]
+    [InlineData("replay:0", 0, 0)]
+    public void Bot_runs_end_ten_seconds_after_the_last_move_and_replays_when_their_input_ends(string moves, int fewestFrames, int mostFrames)
+    {
+        string data = Directory.CreateTempSubdirectory("glimvale-run-").FullName;
+        try
+        {
+            string replay = Path.Combine(data, "empty.replay.json");
+            File.WriteAllText(replay, Regex.Replace(File.ReadAllText(Shipped("level-01.replay.json")), "\"input\":.*$", "\"input\":{\"frames\":0,\"events\":[]}}"));
+            string[] feed = moves.StartsWith("replay:", StringComparison.Ordinal) ? ["--replay", replay] : ["--level", "1", "--autoplay", moves];
+            (int code, string output, _) = Run([.. feed, "--headless", "--frames", "100000", "--data-dir", data]);
+
+            Assert.Equal(ExitCodes.Success, code);
+            Match outcome = Regex.Match(output.TrimEnd().Split('\n')[^1], "^\\{\"level\":1,\"outcome\":\"playing\",.*\"frames\":(\\d+)\\}$");
+            Assert.True(outcome.Success, output);
+            Assert.InRange(int.Parse(outcome.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), fewestFrames, mostFrames);
         }
         finally
         {

@@ -55,7 +55,7 @@ public sealed class LevelFileReaderTests
     [InlineData("{\"format\": 1, \"level\": 7, \"blocks\": [{\"offset\": [0, 0, 0], \"size\": [3, 1.5, 4]}], \"objects\": []}", "blocks[0].size: extents must be whole numbers")]
     [InlineData("{\"format\": 1, \"level\": 7, " + Blocks + ", \"floor\": {\"stepSeconds\": -1}, \"objects\": [" + Portal + "]}", "floor.stepSeconds: -1 is outside")]
     [InlineData("{\"format\": 1, \"level\": 7, " + Blocks + ", \"music\": 3, \"objects\": [" + Portal + "]}", "music: is not a known field here")]
-    [InlineData("{\"format\": 1, \"level\": 7, \"blocks\": [", "not valid JSON")]
+    [InlineData("{\"format\": 1, \"level\": 7, \"blocks\": [", "cannot be read: line 1, column 38")]
     [InlineData("[1, 2]", "the file must hold one JSON object")]
     public void Bad_files_are_refused_with_a_message(string json, string expected)
     {

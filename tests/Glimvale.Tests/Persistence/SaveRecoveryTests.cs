@@ -8,37 +8,48 @@ public sealed class SaveRecoveryTests : SaveTest
 {
     private static readonly DateTime s_base = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>Minutes after the base time at which each copy was written; "bad" marks a copy that does not read.</summary>
+    /// <summary>
+    /// The level each copy reached (0: no such file; negative: a copy of that level that does not read). Write times
+    /// run against the rule on purpose: the copy that must lose is always the newest file.
+    /// </summary>
     [Theory]
-    [InlineData("save", 2, 1, -1)]
-    [InlineData("backup", 1, 2, -1)]
-    [InlineData("temp", 2, 1, 3)]
-    [InlineData("save", 2, 1, 1)]
-    [InlineData("backup", -2, 1, 3, "save", "temp")]
-    [InlineData("temp", 1, 1, 1)]
-    public void Start_up_keeps_the_newest_copy_that_reads(string expected, int saveAt, int backupAt, int tempAt, params string[] bad)
+    [InlineData("save", 20, 12, 0)]
+    [InlineData("save", 12, 20, 25)]
+    [InlineData("backup", -20, 12, 0)]
+    [InlineData("backup", 0, 12, 0)]
+    [InlineData("temp", -20, 12, 15)]
+    [InlineData("backup", -20, 15, 12)]
+    [InlineData("backup", -20, 15, 15)]
+    [InlineData("temp", -20, -15, 12)]
+    [InlineData("backup", 0, 15, -30)]
+    public void Start_up_keeps_the_save_that_reads_else_the_copy_holding_more_progress(string expected, int save, int backup, int temp)
     {
-        var copies = new Dictionary<string, (string Path, int At, SaveData Data)>
+        var copies = new Dictionary<string, (string Path, int Level)> { ["save"] = (SavePath, save), ["backup"] = (BackupPath, backup), ["temp"] = (TempPath, temp) };
+        foreach ((string name, (string path, int level)) in copies)
         {
-            ["save"] = (SavePath, saveAt, Distinct(1)),
-            ["backup"] = (BackupPath, backupAt, Distinct(2)),
-            ["temp"] = (TempPath, tempAt, Distinct(3)),
-        };
-        foreach ((string name, (string path, int at, SaveData data)) in copies)
-        {
-            if (at < 0 && !bad.Contains(name))
+            if (level == 0)
                 continue;
-            byte[] bytes = Encode(data);
-            File.WriteAllBytes(path, bad.Contains(name) ? bytes[..^16] : bytes);
-            File.SetLastWriteTimeUtc(path, s_base.AddMinutes(Math.Abs(at)));
+            byte[] bytes = Encode(Reached(Math.Abs(level)));
+            File.WriteAllBytes(path, level < 0 ? bytes[..^16] : bytes);
+            File.SetLastWriteTimeUtc(path, name == expected ? s_base : s_base.AddHours(1 + Math.Abs(level)));
         }
 
         Manager.loadSavedGame();
 
-        AssertSameRecord(copies[expected].Data, InMemory());
-        SaveAssert.Reads(SavePath, copies[expected].Data);
+        SaveData chosen = Reached(Math.Abs(copies[expected].Level));
+        AssertSameRecord(chosen, InMemory());
+        SaveAssert.Reads(SavePath, chosen);
         Assert.False(File.Exists(TempPath));
         Assert.Equal(1, Reads.Count);
+        if (expected != "save")
+            Assert.Single(Logs.Messages, m => m.Contains(expected == "temp" ? "the unfinished save is used" : "the backup is used", StringComparison.Ordinal));
+    }
+
+    private static SaveData Reached(int level)
+    {
+        SaveData data = Distinct(level);
+        data.levelReached = level;
+        return data;
     }
 
     [Fact]
@@ -73,7 +84,7 @@ public sealed class SaveRecoveryTests : SaveTest
         Assert.Equal(2, Directory.GetFiles(Folder, "*.damaged-*").Length);
         SaveAssert.Reads(SavePath, new SaveData(true));
         Assert.Equal(1, Reads.Count);
-        Assert.Equal(2, Logs.Errors.Count(e => e.Contains("a new-player record is started", StringComparison.Ordinal)));
+        Assert.Single(Logs.Errors, e => e.Contains("a new-player record is started", StringComparison.Ordinal));
     }
 
     [Fact]

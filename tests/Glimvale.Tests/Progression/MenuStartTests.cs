@@ -136,18 +136,18 @@ public sealed class MenuStartTests : MenuTest
     [Fact]
     public void A_block_whose_level_is_not_in_the_build_says_so_and_leaves_the_menu_as_it_is()
     {
-        SaveFileHolds(Progress(levelReached: 9));
+        SaveFileHolds(Progress(levelReached: 10));
         OpenMenu();
         RunSeconds(1.1f);
         using var log = Glimvale.Engine.Platform.Log.Capture();
 
-        SceneObject.FindObjectOfType<LevelStrip>()!.blockTapped(Block(9));
+        SceneObject.FindObjectOfType<LevelStrip>()!.blockTapped(Block(10));
         RunSeconds(1f);
 
         Assert.False(GameVariables.SCENE_IS_LOADING);
         Assert.Equal(MenuScene.Name, Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(new System.Numerics.Vector2(0f, 720f), Menu._levelsSelectionBlock!.AnchoredPosition);
-        Assert.True(log.Contains("Level 9 cannot be loaded"));
+        Assert.True(log.Contains("Level 10 cannot be loaded"));
     }
 
     [Fact]

@@ -33,12 +33,13 @@ public sealed class UnattendedRunTests : ScreenTest
     [Fact]
     public void A_run_that_dies_after_a_checkpoint_pays_a_hundred_coins_to_continue_and_passes()
     {
-        // Level 3's shipped route, with a step off the floor on its first checkpoint, the continue, and the rest.
-        const string Route = "FFLFFFFFRRRFFFFFFLLFFFFFFLFFRFFLFLLFFFFFFFFRRRFFF";
+        // Level 3's shipped route, with a step off the floor on its first checkpoint, the continue, a short wait that
+        // puts the piece back in step with the spikes, and the rest.
+        const string Route = "FFLFFFFFR..........RRFFFFFFLLFFFFFFLFF.RFFLFLLFF...FFFFFFRRRFFF";
         Assert.True(Runtime.LoadSceneNow(3));
         PlayerDataStore.coins = 150;
-        var bot = new MoveBot(Route[..22] + "Lc" + Route[22..]);
-        var session = new RunSession(Runtime, bot, 0, () => bot.IsFinished);
+        var bot = new MoveBot(Route[..32] + "Lc.." + Route[32..]);
+        var session = new RunSession(Runtime, bot);
         bool died = false;
         for (int frame = 0; frame < 90 * 120 && !session.IsOver; frame++)
         {

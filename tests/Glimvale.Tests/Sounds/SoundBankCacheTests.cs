@@ -29,6 +29,8 @@ public sealed class SoundBankCacheTests : IDisposable
     [InlineData("version")]
     [InlineData("samples")]
     [InlineData("truncated")]
+    [InlineData("negative length")]
+    [InlineData("huge length")]
     public void A_cache_from_another_synth_or_a_damaged_one_is_not_used(string damage)
     {
         SoundBankCache.Write(_folder, SoundBank.Recipes, Silence());
@@ -42,10 +44,15 @@ public sealed class SoundBankCacheTests : IDisposable
             case "key": bytes[8] ^= 0xFF; break;
             case "samples": bytes[^100] ^= 0x01; break;
             case "truncated": Array.Resize(ref bytes, bytes.Length - 5); break;
+            case "negative length": BitConverter.TryWriteBytes(bytes.AsSpan(FirstLength()), -1); break;
+            case "huge length": BitConverter.TryWriteBytes(bytes.AsSpan(FirstLength()), 1 << 30); break;
         }
         File.WriteAllBytes(path, bytes);
         Assert.Null(SoundBankCache.TryRead(_folder, SoundBank.Recipes));
     }
+
+    /// <summary>Where the first clip's length is: after the magic, version, key and count, the first name (one length byte) and its channels.</summary>
+    private static int FirstLength() => 4 + 4 + 16 + 4 + 1 + System.Text.Encoding.UTF8.GetByteCount(SoundBank.Recipes[0].Name) + 4;
 
     /// <summary>A bank-shaped set of clips, cheap to write, for tests about the file rather than the sounds.</summary>
     private static float[][] Silence() =>

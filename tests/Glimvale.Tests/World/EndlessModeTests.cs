@@ -129,5 +129,10 @@ public sealed class EndlessModeTests
         Assert.StartsWith("{\"mode\":\"endless\",\"outcome\":\"died\",\"score\":", died.ToJson(), StringComparison.Ordinal);
         Assert.True(died.Score >= walking.Score);
         Assert.Equal(died.Score, _host.Runtime.Platform.Settings.GetInt(EndlessScore.BEST_SCORE_SETTING));
+
+        // No checkpoint, so no continue: the death screen says the score under restart and menu.
+        _host.RunSeconds(3f);
+        Glimvale.Screens.DeathScreen death = SceneObject.FindObjectOfType<Glimvale.Screens.DeathScreen>()!;
+        Assert.Equal("NEW BEST " + died.Score, death._gameOverText!.Value);
     }
 }

@@ -85,7 +85,8 @@ internal sealed class JsonFields
         return fallback;
     }
 
-    public Vector3 Vector(string name, Vector3 fallback, bool required = false)
+    /// <summary>Three numbers [x, y, z], each within <paramref name="min"/>..<paramref name="max"/>.</summary>
+    public Vector3 Vector(string name, Vector3 fallback, bool required = false, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
     {
         if (!TryGet(name, required, out JsonElement v))
             return fallback;
@@ -98,6 +99,11 @@ internal sealed class JsonFields
                 if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d))
                 {
                     _error($"{PathOf(name)}[{i}]", $"{Describe(item)} is not a number");
+                    return fallback;
+                }
+                if (d < min || d > max)
+                {
+                    _error($"{PathOf(name)}[{i}]", $"{item.GetRawText()} is outside {min}..{max}");
                     return fallback;
                 }
                 values[i++] = (float)d;

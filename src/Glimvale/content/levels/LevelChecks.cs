@@ -1,4 +1,5 @@
 using Glimvale.Content.Levels.Kinds;
+using Glimvale.Engine.Platform;
 
 namespace Glimvale.Content.Levels;
 
@@ -18,7 +19,7 @@ public static class LevelChecks
         int problems = 0;
         foreach (string path in files)
         {
-            LevelFileResult result = LevelFileReader.ReadFile(path);
+            LevelFileResult result = ReadGuarded(path);
             foreach (LevelFileError error in result.Errors)
             {
                 output.WriteLine(error.ToString());
@@ -32,6 +33,20 @@ public static class LevelChecks
         }
         output.WriteLine($"{files.Length} level files checked, {problems} problem{(problems == 1 ? "" : "s")}");
         return problems == 0 ? 0 : 1;
+    }
+
+    /// <summary>The file's result; a fault in the reader itself is one more problem of that file, so the other files are still checked.</summary>
+    private static LevelFileResult ReadGuarded(string path)
+    {
+        try
+        {
+            return LevelFileReader.ReadFile(path);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Reading {path} failed: {e}");
+            return new LevelFileResult(null, new[] { new LevelFileError(Path.GetFileName(path), "", $"the reader failed on this file ({e.GetType().Name}: {e.Message})") });
+        }
     }
 
     /// <summary>One paragraph per kind: its type name, what it does, what it shares a tile with, and its fields.</summary>

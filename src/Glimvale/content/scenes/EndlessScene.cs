@@ -3,9 +3,9 @@ using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
 using Glimvale.Content.Scenery;
 using Glimvale.Content.Templates;
+using Glimvale.Content.Templates.Screens;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
-using Glimvale.Engine.Particles;
 using Glimvale.Engine.Scenes;
 using Glimvale.World;
 using Glimvale.World.Endless;
@@ -56,7 +56,11 @@ public static class EndlessScene
         PieceRig.Parts piece = PieceRig.Create(floor.StepSeconds);
         LevelCanvas.Parts canvas = LevelCanvas.Create(piece.Effects);
         piece.Input._inputFollow = canvas.FingerFollow;
-        EndlessScoreDisplay.Create(piece.Motor.Transform);
+        EndlessScore score = EndlessScoreDisplay.Create(piece.Motor.Transform);
+        // The level's own screens: pause as in a level; the death screen, with no checkpoint to continue from,
+        // offers restart and menu under the run's score and the best one.
+        LevelScreens.Parts screens = LevelScreens.Create(canvas);
+        screens.Death._endlessScore = score;
         StageScenery.AroundCamera(Theme, camera.Transform, theme, piece.Motor.SceneObject);
 
         WorldInitializer start = new SceneObject("WorldInitializer").AddComponent<WorldInitializer>();
@@ -73,8 +77,6 @@ public static class EndlessScene
         start._tileEnemyCollider = templates.FallingCollider;
         start._numberOfTileWarnings = 12;
 
-        new SceneObject("EndlessRunEnd").AddComponent<Screens.EndlessRunEnd>();
-
         EndlessLevelData layout = new SceneObject("EndlessLevelData").AddComponent<EndlessLevelData>();
         layout._tileOffset = section.Select(b => b.Offset).ToArray();
         layout._tileSizes = section.Select(b => b.Size).ToArray();
@@ -89,14 +91,7 @@ public static class EndlessScene
     {
         SceneObject section = SceneObject.CreateTemplate("EndlessSection");
         section.Transform.LocalScale = LevelScene.FloorScale;
-        ParticleSystem particles = section.AddComponent<ParticleSystem>();
-        particles.Main.PlayOnAwake = false;
-        particles.Main.MaxParticles = Math.Max(tiles, 1);
-        particles.Main.SimulationSpace = ParticleSimulationSpace.Local;
-        particles.Emission.Enabled = false;
-        ParticleSystemRenderer renderer = section.AddComponent<ParticleSystemRenderer>();
-        renderer.RenderMode = ParticleRenderMode.Mesh;
-        renderer.Mesh = GameMeshes.FloorTile;
+        Build.MeshParticles(section, tiles, GameMeshes.FloorTile);
         EndlessGrid grid = section.AddComponent<EndlessGrid>();
         grid.offsetYOnInteraction = 2.5f;
         grid.shakeOffset = floor.ShakeOffset;

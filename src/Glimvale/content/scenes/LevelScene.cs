@@ -6,7 +6,6 @@ using Glimvale.Content.Templates;
 using Glimvale.Content.Templates.Screens;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
-using Glimvale.Engine.Particles;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
@@ -98,14 +97,7 @@ public static class LevelScene
         var floorObject = new SceneObject("Floor");
         floorObject.Transform.Position = FloorPosition;
         floorObject.Transform.LocalScale = FloorScale;
-        ParticleSystem particles = floorObject.AddComponent<ParticleSystem>();
-        particles.Main.PlayOnAwake = false;
-        particles.Main.MaxParticles = Math.Max(tileCount, 1);
-        particles.Main.SimulationSpace = ParticleSimulationSpace.Local;
-        particles.Emission.Enabled = false;
-        ParticleSystemRenderer renderer = floorObject.AddComponent<ParticleSystemRenderer>();
-        renderer.RenderMode = ParticleRenderMode.Mesh;
-        renderer.Mesh = GameMeshes.FloorTile;
+        Build.MeshParticles(floorObject, tileCount, GameMeshes.FloorTile);
 
         GridFloorConstructor floor = floorObject.AddComponent<GridFloorConstructor>();
         floor._tileTemplateScale = 1f;

@@ -38,6 +38,16 @@ internal static class SoundBankCache
                     return null;
                 lengths[i] = reader.ReadInt32();
             }
+            // A damaged length must not become an allocation: the samples have to fit in what is left of the file.
+            long needed = 0;
+            foreach (int length in lengths)
+            {
+                if (length < 0)
+                    return null;
+                needed += length * (long)sizeof(float);
+            }
+            if (needed > file.Length - file.Position)
+                return null;
             var samples = new float[recipes.Count][];
             for (int i = 0; i < recipes.Count; i++)
             {

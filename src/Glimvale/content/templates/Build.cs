@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimvale.Engine.Maths;
+using Glimvale.Engine.Particles;
 using Glimvale.Engine.Physics;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
@@ -37,6 +38,23 @@ public static class Build
         box.Center = center;
         box.IsTrigger = true;
         return box;
+    }
+
+    /// <summary>
+    /// A particle system whose particles are placed by code and drawn as <paramref name="mesh"/>, one per cell of a
+    /// floor: nothing emitted, nothing simulated away, in the object's own space.
+    /// </summary>
+    public static ParticleSystem MeshParticles(SceneObject obj, int count, Mesh mesh)
+    {
+        ParticleSystem particles = obj.AddComponent<ParticleSystem>();
+        particles.Main.PlayOnAwake = false;
+        particles.Main.MaxParticles = Math.Max(count, 1);
+        particles.Main.SimulationSpace = ParticleSimulationSpace.Local;
+        particles.Emission.Enabled = false;
+        ParticleSystemRenderer renderer = obj.AddComponent<ParticleSystemRenderer>();
+        renderer.RenderMode = ParticleRenderMode.Mesh;
+        renderer.Mesh = mesh;
+        return particles;
     }
 
     public static Rigidbody Kinematic(SceneObject obj)

@@ -13,7 +13,7 @@ namespace Glimvale.Content.Templates;
 
 /// <summary>
 /// The player's piece as the game expects it: a root at the floor's height, the swaying holder, the piece itself
-/// (motor, effects, input, the box lasers look for) whose child 0 is the model and child 1 the contact volume tagged
+/// (motor, effects, input, the box beams hit) whose child 0 is the model and child 1 the contact volume tagged
 /// "Player", and beside it the activation volume tagged "PlayerTrigger" that runs ahead of the piece.
 /// </summary>
 public static class PieceRig
@@ -54,7 +54,10 @@ public static class PieceRig
         PlayerInputController input = piece.AddComponent<PlayerInputController>();
         input._moveQueueMaxSize = 2;
         piece.AddComponent<Animator>().Controller = StepAnimations();
+        // What beams hit: the piece itself on the player layer, so that the hit object's child 1 is the controller.
+        // It answers particle hits only and never takes part in a contact.
         BoxCollider pieceBox = Build.Trigger(piece, new Vector3(0.6f, 1.1f, 0.6f), new Vector3(0f, 0.5f, 0f));
+        pieceBox.QueriesOnly = true;
         pieceBox.Enabled = false;
 
         SceneObject model = Build.Child(piece.Transform, "Model", localScale: ModelScale);
@@ -65,9 +68,12 @@ public static class PieceRig
         controller._enemyLayer = Layers.HazardMask;
         controller._groundLayer = Layers.FloorMask;
         SceneObject laserTarget = Build.Child(piece.Transform, "LaserTarget", new Vector3(0f, 0.5f, 0f));
+        laserTarget.Layer = Layers.Player;
+        laserTarget.AddComponent<PlayerLaserTarget>()._pieceCollider = pieceBox;
 
         SceneObject activator = Build.Child(holderObject.Transform, "FloorActivator", new Vector3(0f, 0.15f, -1f));
         activator.Tag = TAGS.PLAYER_TRIGGER;
+        activator.Layer = Layers.PlayerActivation;
         Build.Kinematic(activator);
         Build.Trigger(activator, new Vector3(11f, 3f, 17f), new Vector3(0f, 0.5f, 9f));
 

@@ -3,6 +3,7 @@ using Glimvale.Content.Looks;
 using Glimvale.Core;
 using Glimvale.Engine.Animation;
 using Glimvale.Engine.Maths;
+using Glimvale.Engine.Physics;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.World;
@@ -21,13 +22,17 @@ public static class TileTemplates
         resources.Register(TileScript.SafeTileChainsPath, SafeTileChains);
     }
 
-    /// <summary>The physical tile: its trigger volume rises from the tile's top to about the piece's waist.</summary>
+    /// <summary>The physical tile: its trigger volume rises from the tile's top to about the piece's waist, its solid slab lies under the top.</summary>
     private static SceneObject PlainTile()
     {
         SceneObject tile = SceneObject.CreateTemplate("tile");
         tile.Layer = Layers.Floor;
         tile.AddComponent<TileScript>();
         Build.Trigger(tile, new Vector3(1.9f, 1.9f, 1.0f), new Vector3(0f, 0f, -0.45f));
+        // A solid slab just under the top: what hazards dropping onto the tile come to rest on.
+        BoxCollider slab = tile.AddComponent<BoxCollider>();
+        slab.Size = new Vector3(1.9f, 1.9f, 0.4f);
+        slab.Center = new Vector3(0f, 0f, 0.2f);
         return tile;
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Glimvale.Engine.Platform.Json;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Services;
 
@@ -84,31 +85,43 @@ internal sealed class LocalLeaderboards
             error = $"{_path} could not be read ({e.Message}).";
             return null;
         }
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(bytes);
-            foreach (JsonProperty board in document.RootElement.EnumerateObject())
-            {
-                var players = new Dictionary<string, long>(StringComparer.Ordinal);
-                foreach (JsonProperty player in board.Value.EnumerateObject())
-                    players[player.Name] = player.Value.GetInt64();
-                boards[board.Name] = players;
-            }
+        string? problem = ReadBoards(bytes, boards);
+        if (problem == null)
             return boards;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        string? kept = DamagedFiles.KeepAside(_path, DateTime.UtcNow, out string? moveError);
+        Log.Error(kept != null
+            ? $"{_path} cannot be read: {problem}; it was kept as {kept}, and the leaderboards start empty."
+            : $"{_path} cannot be read: {problem}; nor could it be moved aside ({moveError}).");
+        if (kept == null)
         {
-            string? kept = DamagedFiles.KeepAside(_path, DateTime.UtcNow, out string? moveError);
-            Log.Error(kept != null
-                ? $"{_path} could not be read ({e.Message}); it was kept as {kept}, and the leaderboards start empty."
-                : $"{_path} could not be read ({e.Message}) nor moved aside ({moveError}).");
-            if (kept == null)
-            {
-                error = $"{_path} is damaged.";
-                return null;
-            }
-            return new Dictionary<string, Dictionary<string, long>>(StringComparer.Ordinal);
+            error = $"{_path} is damaged.";
+            return null;
         }
+        return new Dictionary<string, Dictionary<string, long>>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Fills <paramref name="boards"/> from the file's bytes; the problem when they are not boards of whole-number scores.</summary>
+    private string? ReadBoards(byte[] bytes, Dictionary<string, Dictionary<string, long>> boards)
+    {
+        using JsonText? json = JsonText.Parse(Path.GetFileName(_path), bytes, new JsonReadLimits { MaxBytes = 16 << 20, MaxListLength = 100_000 }, out JsonReadProblem? problem);
+        if (json == null)
+            return problem!.Detail;
+        if (json.Root.ValueKind != JsonValueKind.Object)
+            return "it does not hold one JSON object";
+        foreach (JsonProperty board in json.Root.EnumerateObject())
+        {
+            if (board.Value.ValueKind != JsonValueKind.Object)
+                return $"the board \"{board.Name}\" is not an object of scores";
+            var players = new Dictionary<string, long>(StringComparer.Ordinal);
+            foreach (JsonProperty player in board.Value.EnumerateObject())
+            {
+                if (player.Value.ValueKind != JsonValueKind.Number || !player.Value.TryGetInt64(out long score))
+                    return $"the score of \"{player.Name}\" on \"{board.Name}\" is not a whole number";
+                players[player.Name] = score;
+            }
+            boards[board.Name] = players;
+        }
+        return null;
     }
 
     private static byte[] Serialise(Dictionary<string, Dictionary<string, long>> boards)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Glimvale.Engine.Platform;
+using Glimvale.Engine.Platform.Json;
 
 namespace Glimvale.Persistence.Services;
 
@@ -39,27 +40,23 @@ public sealed class LocalServicesSettings
     {
         if (!File.Exists(path))
             return;
-        try
+        using JsonText? json = JsonText.ReadFile(path, new JsonReadLimits { MaxBytes = 64 * 1024 }, out JsonReadProblem? problem);
+        if (json == null || json.Root.ValueKind != JsonValueKind.Object)
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new JsonException("the file does not hold one JSON object");
-            if (root.TryGetProperty("cloudFolder", out JsonElement folder) && folder.ValueKind == JsonValueKind.String && folder.GetString() is { Length: > 0 } f)
-                CloudFolder = f;
-            if (root.TryGetProperty("playerName", out JsonElement name) && name.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(name.GetString()))
-                PlayerName = name.GetString()!.Trim();
-            if (root.TryGetProperty("intermissionSeconds", out JsonElement seconds))
-            {
-                if (seconds.ValueKind == JsonValueKind.Number && seconds.GetDouble() is >= 0 and <= MaxIntermissionSeconds)
-                    IntermissionSeconds = seconds.GetDouble();
-                else
-                    Log.Error($"\"intermissionSeconds\" in {path} is not a number of seconds from 0 to {MaxIntermissionSeconds}; {DefaultIntermissionSeconds} is used.");
-            }
+            Log.Error($"{path} cannot be read: {problem?.Detail ?? "it does not hold one JSON object"}; the default service settings are used.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        JsonElement root = json.Root;
+        if (root.TryGetProperty("cloudFolder", out JsonElement folder) && folder.ValueKind == JsonValueKind.String && folder.GetString() is { Length: > 0 } f)
+            CloudFolder = f;
+        if (root.TryGetProperty("playerName", out JsonElement name) && name.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(name.GetString()))
+            PlayerName = name.GetString()!.Trim();
+        if (root.TryGetProperty("intermissionSeconds", out JsonElement seconds))
         {
-            Log.Error($"{path} could not be read ({e.Message}); the default service settings are used.");
+            if (seconds.ValueKind == JsonValueKind.Number && seconds.TryGetDouble(out double s) && s is >= 0 and <= MaxIntermissionSeconds)
+                IntermissionSeconds = s;
+            else
+                Log.Error($"\"intermissionSeconds\" in {path} is not a number of seconds from 0 to {MaxIntermissionSeconds}; {DefaultIntermissionSeconds} is used.");
         }
     }
 

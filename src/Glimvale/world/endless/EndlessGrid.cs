@@ -67,7 +67,7 @@ public sealed class EndlessGrid : PoolObject
     {
         _tileContainer ??= new SceneObject(SceneObject.Name);
         GenerateParticles();
-        CreateOffsetVector();
+        FloorParticles.PointUp(ps, customData, Transform.Up);
         psrend = GetComponent<ParticleSystemRenderer>();
         if (psrend == null || ps == null)
             return;
@@ -90,12 +90,7 @@ public sealed class EndlessGrid : PoolObject
         for (int i = 0; i < positions.Length; i++)
         {
             particles[i] = default;
-            particles[i].Position = positions[i];
-            particles[i].StartColor = color;
-            particles[i].StartSize = particleSize;
-            particles[i].Rotation3D = particleRotation3D;
-            particles[i].RemainingLifetime = float.PositiveInfinity;
-            particles[i].StartLifetime = float.PositiveInfinity;
+            FloorParticles.Rest(ref particles[i], positions[i], color, particleSize, particleRotation3D);
             PoolManager.ObjectInstance? tileObject = pools?.reuseObject(_tileObject!, positions[i] + sectionPosition, tileRotation);
             TileController? tile = tileObject?.pooledObject.GetComponent<TileController>();
             if (tile == null)
@@ -108,16 +103,6 @@ public sealed class EndlessGrid : PoolObject
         ps?.SetParticles(particles, particles.Length);
     }
 
-    private void CreateOffsetVector()
-    {
-        if (ps == null)
-            return;
-        ps.GetCustomData(customData);
-        Vector3 up = Transform.Up;
-        for (int i = 0; i < customData.Count; i++)
-            customData[i] = new Vector4(up, 0f);
-        ps.SetCustomData(customData);
-    }
 
     /// <summary>Press: the tile's particle turns green; the tile itself sinks (see <see cref="TileController"/>).</summary>
     public void onPlayerEnterTile(int index)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Scenes;
@@ -21,6 +22,9 @@ public sealed class EndlessScore : Behaviour
     public Text? _bestText;
     public int score;
     public int best;
+
+    /// <summary>The run has ended beating the best score kept before it.</summary>
+    public bool newBest;
 
     private bool _recorded;
     private float _startZ;
@@ -48,12 +52,19 @@ public sealed class EndlessScore : Behaviour
         Show();
     }
 
+    /// <summary>What the death screen says: the run's score, and the best run's (or that this was the best).</summary>
+    public string gameOverText() =>
+        newBest
+            ? "NEW BEST " + score.ToString(CultureInfo.InvariantCulture)
+            : "SCORE " + score.ToString(CultureInfo.InvariantCulture) + "   " + ScoreTexts.Best(best);
+
     private void RecordBest()
     {
         _recorded = true;
         if (score <= best)
             return;
         best = score;
+        newBest = true;
         Runtime.Current.Platform.Settings.SetInt(BEST_SCORE_SETTING, best);
         Runtime.Current.Platform.Settings.Save();
         Show();

@@ -12,7 +12,7 @@ public sealed record CheckpointObject(string Path, int Tile, Vector3 Scale) : Le
 
 internal sealed class CheckpointKind : LevelObjectKind<CheckpointObject>
 {
-    private static readonly VectorField s_scale = new("scale", new Vector3(1.35f, 1.35f, 1.35f));
+    private static readonly VectorField s_scale = new("scale", new Vector3(1.35f, 1.35f, 1.35f), LevelLimits.MinScale, LevelLimits.MaxScale);
 
     public override string Type => "checkpoint";
 

@@ -27,7 +27,8 @@ internal static class LevelObjectReader
             LevelObjectKind? kind = LevelObjectKinds.Find(type);
             if (kind == null)
             {
-                if (type.Length > 0)
+                // A missing or non-text type has been reported already; an empty one is one more unknown name.
+                if (item.TryGetProperty("type", out JsonElement named) && named.ValueKind == JsonValueKind.String)
                     error($"{path}.type", $"\"{type}\" is not a known object type ({KnownTypes()})");
                 continue;
             }

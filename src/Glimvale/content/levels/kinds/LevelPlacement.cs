@@ -3,7 +3,7 @@ namespace Glimvale.Content.Levels.Kinds;
 /// <summary>The checks across a level's objects: how many of a kind, who shares a tile, then each kind's own checks.</summary>
 internal static class LevelPlacement
 {
-    public static void Check(IReadOnlyList<LevelObject> objects, int tileCount, Action<string, string> error)
+    public static void Check(IReadOnlyList<LevelObject> objects, IReadOnlyList<LayoutBlock> blocks, Action<string, string> error)
     {
         CheckCounts(objects, error);
         var byTile = new Dictionary<int, List<LevelObject>>();
@@ -28,7 +28,7 @@ internal static class LevelPlacement
             }
         }
 
-        var level = new LevelCheckContext(objects, tileCount, byTile, error);
+        var level = new LevelCheckContext(objects, blocks, byTile, error);
         foreach (LevelObject o in objects)
             LevelObjectKinds.Of(o).CheckObject(o, level);
     }

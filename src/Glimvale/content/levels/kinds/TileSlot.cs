@@ -20,4 +20,7 @@ public enum TileSlot
 
     /// <summary>A volume that lights the portal up.</summary>
     Trigger = 16,
+
+    /// <summary>Something that kills on contact: a spike, a cannon, a cube.</summary>
+    Hazard = 32,
 }

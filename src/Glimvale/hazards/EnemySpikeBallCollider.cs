@@ -1,0 +1,6 @@
+namespace Glimvale.Hazards;
+
+/// <summary>The rolling spike ball's deadly volume.</summary>
+public sealed class EnemySpikeBallCollider : KillableEffectCollider
+{
+}

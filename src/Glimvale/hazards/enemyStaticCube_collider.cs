@@ -1,0 +1,6 @@
+namespace Glimvale.Hazards;
+
+/// <summary>The bobbing cube's deadly volume.</summary>
+public sealed class enemyStaticCube_collider : KillableEffectCollider
+{
+}
