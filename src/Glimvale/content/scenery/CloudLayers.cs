@@ -78,10 +78,10 @@ public static class CloudLayers
         return clouds;
     }
 
-    /// <summary>A square field of small clouds over the level, updated on worker threads.</summary>
+    /// <summary>A square field of small clouds over the level, updated on worker threads: 31 × 31 fill one batch, one draw.</summary>
     public static LowPolyClouds LowPoly(SceneryArea area, Material material)
     {
-        const int count = 32;
+        const int count = 31;
         float length = area.MaxZ - area.MinZ + 320f;
         float cell = MathF.Max(9f, length / count);
         var field = new SceneObject("Low-poly clouds");

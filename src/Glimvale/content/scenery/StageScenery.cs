@@ -67,7 +67,7 @@ public static class StageScenery
         {
             Material rings = CubeMaterial(themes);
             float z = fromZ + 24f;
-            for (int i = 0; z <= toZ; i++, z += 44f)
+            for (int i = 0; z <= toZ; i++, z += 50f)
             {
                 float side = i % 2 == 0 ? -1f : 1f;
                 float x = side < 0f ? left - 12f : right + 12f;
@@ -77,7 +77,7 @@ public static class StageScenery
         }
         Material cubes = CubeMaterial(themes);
         float at = fromZ + 12f;
-        for (int i = 0; at <= toZ; i++, at += 26f)
+        for (int i = 0; at <= toZ; i++, at += 36f)
         {
             float side = i % 2 == 0 ? -1f : 1f;
             float x = side < 0f ? left - 3.5f : right + 3.5f;
