@@ -10,9 +10,7 @@ out vec4 finalColor;
 void main()
 {
     // The soft round glow of the other particles, brighter the louder its band.
-    float r = length(fragTexCoord * 2.0 - 1.0);
-    float a = 1.0 - smoothstep(0.15, 1.0, r);
-    a *= a;
+    float a = softSprite(fragTexCoord);
     vec4 c = _Color * fragColor;
     float glow = 0.35 + fragLevel * 1.65;
     finalColor = vec4(c.rgb * glow, c.a * a * fogFactor(fragDepth));

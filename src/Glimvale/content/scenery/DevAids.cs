@@ -12,12 +12,7 @@ public static class DevAids
     /// <summary>The frame-rate meter in the screen's top left corner.</summary>
     public static FPS_Meter FrameRateMeter()
     {
-        var root = new SceneObject("Developer canvas");
-        root.AddComponent<Canvas>().SortOrder = 100;
-        RectTransform canvasRect = root.AddComponent<RectTransform>();
-        canvasRect.AnchorMin = Vector2.Zero;
-        canvasRect.AnchorMax = Vector2.One;
-        canvasRect.SizeDelta = Vector2.Zero;
+        SceneObject root = OverlayCanvas.Create("Developer canvas", 100);
         var label = new SceneObject("FPS", root.Transform);
         RectTransform rect = label.AddComponent<RectTransform>();
         rect.AnchorMin = new Vector2(0f, 1f);

@@ -114,13 +114,7 @@ public static class MusicVisuals
     /// <summary>A frame round the screen that flashes <paramref name="color"/> on each beat and is clear at rest.</summary>
     public static AudioColorSyncUI Outline(Color color)
     {
-        var root = new SceneObject("Beat outline canvas");
-        root.AddComponent<Canvas>().SortOrder = -10;
-        RectTransform canvasRect = root.AddComponent<RectTransform>();
-        canvasRect.AnchorMin = Vector2.Zero;
-        canvasRect.AnchorMax = Vector2.One;
-        canvasRect.SizeDelta = Vector2.Zero;
-
+        SceneObject root = OverlayCanvas.Create("Beat outline canvas", -10);
         var frame = new SceneObject("Beat outline", root.Transform);
         RectTransform rect = frame.AddComponent<RectTransform>();
         rect.AnchorMin = Vector2.Zero;
