@@ -40,7 +40,7 @@ internal static class GameLauncher
         using LogSession logs = LogSession.Start(paths.LogPath, error);
         Log.Info($"Glimvale {Version} on .NET {Environment.Version}; saves in '{paths.PersistentDataPath}', settings in '{paths.ConfigPath}'.");
         GameProcess.ResetStaticState();
-        var runtimeOptions = new RuntimeOptions { Seed = options.Seed, Platform = PlatformServices.ForDesktop(paths, options.Headless ? null : new Input.GamepadHaptics()) };
+        var runtimeOptions = new RuntimeOptions { Seed = options.Seed, Platform = PlatformServices.ForDesktop(paths, options.Headless ? null : new Input.GamepadHaptics(), options.DebugKeys) };
         HeadlessHost? headless = options.Headless ? new HeadlessHost(runtimeOptions) : null;
         Runtime runtime = headless?.Runtime ?? new Runtime(runtimeOptions);
         try
