@@ -1,3 +1,4 @@
+using Glimvale.Content.Levels;
 using Glimvale.Content.Scenes;
 using Glimvale.Core;
 using Glimvale.Engine.Scenes;
@@ -136,6 +137,12 @@ public sealed class MenuStartTests : MenuTest
     [Fact]
     public void A_block_whose_level_is_not_in_the_build_says_so_and_leaves_the_menu_as_it_is()
     {
+        // A build whose level 10 has no file.
+        string levels = Path.Combine(Folder, "levels");
+        Directory.CreateDirectory(levels);
+        foreach (int level in LevelCatalog.LevelsWithFiles().Where(l => l != 10).ToArray())
+            File.Copy(LevelCatalog.PathOf(level), Path.Combine(levels, LevelCatalog.FileName(level)));
+        LevelCatalog.Folder = levels;
         SaveFileHolds(Progress(levelReached: 10));
         OpenMenu();
         RunSeconds(1.1f);

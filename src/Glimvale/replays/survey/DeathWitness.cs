@@ -84,15 +84,20 @@ public sealed class DeathWitness
             Transform deadly = _hits[0].Transform;
             (LevelObject, Vector3)? source = Source(deadly);
             string cause = source is (LevelObject o, _) ? LevelObjectKinds.Of(o).Type : deadly.Root.SceneObject.Name;
-            return Record(cause, InView(deadly.Position) && (source is not (_, Vector3 home) || InView(home)));
+            bool marked = source is (LevelObject by, _) && Marked(by, tile);
+            return Record(cause, marked || (InView(deadly.Position) && (source is not (_, Vector3 home) || InView(home))));
         }
         if (PhysicsQuery.OverlapBox(at, s_floorHalfExtents, Quaternion.Identity, Layers.FloorMask, _hits, includeTriggers: true) == 0)
             return Record(DeathRecord.OffTheFloor, true);
         // Something killed without a collider at the piece (a beam's particles): name the nearest hazard.
         if (Nearest(at) is (LevelObject near, Vector3 position))
-            return Record(LevelObjectKinds.Of(near).Type, InView(position));
+            return Record(LevelObjectKinds.Of(near).Type, Marked(near, tile) || InView(position));
         return Record(DeathRecord.Unexplained, false);
     }
+
+    /// <summary>A cannon marks the tile it aims at before it fires: a mark under the piece was the warning.</summary>
+    private bool Marked(LevelObject by, int tile) =>
+        by is CannonObject && _hazards.Exists(h => h.Object is CannonObject cannon && cannon.Targets.Contains(tile));
 
     /// <summary>
     /// The level's hazard a deadly part belongs to: the one on the tile an ancestor is named after ("12", "Tracker 12":
