@@ -93,7 +93,7 @@ internal sealed class WorldPass : IDisposable
             ParticleSystem system = systems[i];
             ParticleSystemRenderer? renderer = system.Renderer;
             if (system.ParticleCount == 0 || renderer == null || !renderer.IsActiveAndEnabled || !camera.SeesLayer(system.SceneObject.Layer)
-                || system.GetComponent<RectTransform>() != null)
+                || system.GetComponent<RectTransform>() != null || !DrawCulling.IsVisible(camera, system))
                 continue;
             _queue.Add(new DrawEntry(DrawKind.Particles, i, renderer.RenderQueue, Depth(view, system.Transform.Position)));
         }
@@ -113,7 +113,10 @@ internal sealed class WorldPass : IDisposable
         }
         ReadOnlySpan<InstancedBatch> batches = world.InstancedBatches;
         for (int i = 0; i < batches.Length; i++)
-            _queue.Add(new DrawEntry(DrawKind.Instanced, i, batches[i].Material.RenderQueue, Depth(view, batches[i].Instances[0].Translation)));
+        {
+            if (DrawCulling.IsVisible(camera, batches[i]))
+                _queue.Add(new DrawEntry(DrawKind.Instanced, i, batches[i].Material.RenderQueue, Depth(view, batches[i].Instances[0].Translation)));
+        }
         ReadOnlySpan<TextLabel> labels = world.TextLabels.Items;
         for (int i = 0; i < labels.Length; i++)
         {
