@@ -123,6 +123,18 @@ public sealed class MenuStartTests : MenuTest
     }
 
     [Fact]
+    public void The_stage_backdrop_ends_above_the_blocks_and_their_focus_ring()
+    {
+        OpenMenu();
+        RunSeconds(1.1f);
+        RectTransform Named(string name) => SceneObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == name);
+
+        float backdropBottom = Named("StageBackdrop").GetCanvasRect().Y;
+        Assert.True(backdropBottom >= Named("FocusRing").GetCanvasRect().Max.Y, "the ring reaches under the backdrop");
+        Assert.True(backdropBottom >= Block(1).GetComponent<RectTransform>()!.GetCanvasRect().Max.Y);
+    }
+
+    [Fact]
     public void Crossing_from_stage_one_to_two_switches_title_theme_music_and_record_once()
     {
         SaveFileHolds(Progress(levelReached: 30));

@@ -29,7 +29,7 @@ internal static class MenuCanvas
         menu._titleBlock = Title(Holder(root.Transform, "TitleHolder", s_top, new Vector2(-67f, 0f)), menu);
         SceneObject selection = Element(Holder(root.Transform, "SelectionHolder", s_bottom, Vector2.Zero).Transform, "LevelsSelection", Middle, Vector2.Zero, new Vector2(720f, 560f));
         menu._levelsSelectionBlock = selection.GetComponent<RectTransform>();
-        Panel(Element(selection.Transform, "StageBackdrop", Middle, new Vector2(0f, 178f), new Vector2(600f, 200f)), MenuColors.Panel with { A = 0.9f }, 36f);
+        Panel(Element(selection.Transform, "StageBackdrop", Middle, new Vector2(0f, 190f), new Vector2(600f, 176f)), MenuColors.Panel with { A = 0.9f }, 36f);
         StageTimer stageTimer = Label(selection.Transform, "StageRecord", "", 40f, MenuColors.Ink, new Vector2(640f, 60f), new Vector2(0f, 130f)).SceneObject.AddComponent<StageTimer>();
         stageTimer._stageTime = stageTimer.GetComponent<Text>();
         Text stageTitle = Label(selection.Transform, "StageTitle", "Stage 1", 100f, MenuColors.Ink, new Vector2(640f, 130f), new Vector2(0f, 215f));
