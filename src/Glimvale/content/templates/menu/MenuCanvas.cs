@@ -20,6 +20,7 @@ internal static class MenuCanvas
 
     /// <summary>Shown when signing in fails: on a desktop that means the cloud folder is missing or cannot be written.</summary>
     public const string SignInFailedText = "Sign-in failed: no cloud folder to write to";
+    public const string PageNotOpenedText = "The page could not be opened: no web browser answered";
 
     public static MenuInitializer Create(string cloudNote)
     {
@@ -61,7 +62,10 @@ internal static class MenuCanvas
         NoInternetPopup noInternet = Popups.NoInternet(popups.Transform);
         menu._errorMessage = signInFailed;
 
+        ErrorMessage pageNotOpened = Popups.Banner<ErrorMessage>(popups.Transform, "PageNotOpened", PageNotOpenedText);
+
         menu._buttonsBlock = Buttons(buttonsHolder, menu, settings, leaderboard, signInFailed, noInternet, strip.Controls);
+        menu._buttonsBlock.SceneObject.GetComponentInChildren<PrivacyPolicy>()!._pageNotOpened = pageNotOpened;
         return menu;
     }
 
