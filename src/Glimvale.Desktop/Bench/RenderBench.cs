@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using Glimvale.Content;
-using Glimvale.Content.Scenes;
 using Glimvale.Desktop.CommandLine;
 using Glimvale.Desktop.Drawing;
 using Glimvale.Desktop.Logging;
 using Glimvale.Desktop.Startup;
 using Glimvale.Desktop.Window;
 using Glimvale.Engine.Hosting;
-using Glimvale.Engine.Particles;
 using Glimvale.Engine.Platform;
 using Glimvale.Engine.Scenes;
 using Raylib_cs;
@@ -16,9 +14,9 @@ using static Raylib_cs.Raylib;
 namespace Glimvale.Desktop.Bench;
 
 /// <summary>
-/// "bench render": frame times of the demo scene against an empty frame (clear and present) in one run, both through
-/// the 720 x 1280 canvas into a 720 x 1280 window with no frame cap. The two alternate in blocks, so drift in the
-/// machine's speed falls on both alike.
+/// "bench render": frame times of the demo scene, the heaviest shipped level and the menu, each against a bare frame
+/// (clear and present the window) in one run, in a 720 x 1280 window with no frame cap. Scene and bare frames
+/// alternate in blocks, so drift in the machine's speed falls on both alike.
 /// </summary>
 internal static class RenderBench
 {
@@ -64,78 +62,49 @@ internal static class RenderBench
             Console.Error.WriteLine("The renderer could not start; see the lines above.");
             return ExitCodes.Failure;
         }
-        var host = new HeadlessHost();
-        GameContent.Install(host.Runtime);
-        host.Runtime.LoadSceneNow(GameContent.DemoScene);
+        var scenes = new HeadlessHost();
+        GameContent.Install(scenes.Runtime);
         var letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
         RaylibLog.Running();
-
-        void Empty()
-        {
-            canvas.Begin();
-            ClearBackground(Color.Black);
-            canvas.End();
-            Present(canvas, letterbox);
-        }
-
         var clock = Stopwatch.StartNew();
-        double engine = 0, submit = 0;
-        void Demo()
-        {
-            double start = clock.Elapsed.TotalMilliseconds;
-            host.Step();
-            double stepped = clock.Elapsed.TotalMilliseconds;
-            canvas.Begin();
-            renderer.Draw(host.Runtime);
-            canvas.End();
-            double drawn = clock.Elapsed.TotalMilliseconds;
-            engine += stepped - start;
-            submit += drawn - stepped;
-            Present(canvas, letterbox);
-        }
 
-        for (int i = 0; i < WarmUpFrames; i++)
+        output.WriteLine($"Render benchmark: {frames} frames of each scene after {WarmUpFrames} warm-up frames, 720 x 1280 canvas in a {GetRenderWidth()} x {GetRenderHeight()} window, no frame cap.");
+        output.WriteLine("Each scene is measured against bare frames (clear and present the window, no canvas) taken in blocks beside it.");
+        foreach ((string label, SceneEntry? scene) in Scenes(scenes.Runtime.Scenes.BuildList))
         {
-            Empty();
-            Demo();
+            if (scene == null)
+            {
+                output.WriteLine($"  {label}: not in this build");
+                continue;
+            }
+            SceneFigures figures = SceneBench.Measure(scene, frames, WarmUpFrames, Block, canvas, renderer, letterbox, clock);
+            output.WriteLine($"  {label}: median {figures.Scene.Median:0.00} ms, 95th percentile {figures.Scene.Percentile95:0.00} ms (target under 11.1); "
+                + $"{figures.Scene.Median / figures.Bare.Median:0.00} times the bare frame's {figures.Bare.Median:0.00} ms (target under 3)");
+            output.WriteLine($"    main thread: engine {figures.EngineMs:0.00} ms, drawing {figures.DrawingMs:0.00} ms per frame (target under 1: world {figures.WorldMs:0.00}, screen UI {figures.UiMs:0.00}); "
+                + $"at most {figures.MostDraws} draws per frame (target at most 40)");
         }
-        engine = submit = 0;
-        var empty = new double[frames];
-        var demo = new double[frames];
-        for (int done = 0; done < frames; done += Block)
-        {
-            int n = Math.Min(Block, frames - done);
-            Time(Empty, clock, empty.AsSpan(done, n));
-            Time(Demo, clock, demo.AsSpan(done, n));
-        }
-        DrawStatistics draws = renderer.Statistics;
-        FrameStatistics emptyStats = FrameStatistics.Of(empty);
-        FrameStatistics demoStats = FrameStatistics.Of(demo);
-        ParticleSystem? floor = SceneObject.Find(DemoScene.FloorName)?.GetComponent<ParticleSystem>();
-
-        output.WriteLine($"Render benchmark: {frames} frames of each after {WarmUpFrames} warm-up frames, 720 x 1280 canvas in a {GetRenderWidth()} x {GetRenderHeight()} window, no frame cap.");
-        output.WriteLine($"  empty frame (clear and present): median {emptyStats.Median:0.00} ms, 95th percentile {emptyStats.Percentile95:0.00} ms");
-        output.WriteLine($"  demo scene:                      median {demoStats.Median:0.00} ms, 95th percentile {demoStats.Percentile95:0.00} ms");
-        output.WriteLine($"  ratio of the medians: {demoStats.Median / emptyStats.Median:0.00} (target under 3)");
-        output.WriteLine($"  demo frame on the main thread: engine {engine / frames:0.00} ms, drawing submitted {submit / frames:0.00} ms; the rest is the GPU and present");
-        output.WriteLine($"  draws per frame: {draws.Total} ({draws.WorldDraws} in the world, of which {draws.ParticleSystemDraws} particle systems at one draw each; {draws.CanvasDraws} for the screen UI)");
-        if (floor != null)
-            output.WriteLine($"  floor: {LiveTiles(floor)} tiles in one draw");
         return ExitCodes.Success;
     }
 
-    private static int LiveTiles(ParticleSystem floor)
+    /// <summary>The renderer's showcase, the heaviest shipped level and the menu.</summary>
+    private static IEnumerable<(string, SceneEntry?)> Scenes(SceneBuildList scenes)
     {
-        int live = 0;
-        foreach (Particle tile in floor.Particles)
-        {
-            if (tile.RemainingLifetime > 0f)
-                live++;
-        }
-        return live;
+        yield return ("demo scene", scenes.Find(GameContent.DemoScene));
+        int? heaviest = HeaviestLevel.Find();
+        yield return ($"heaviest shipped level ({(heaviest is int n ? $"level {n}" : "none")})", heaviest is int level ? scenes.Find(level) : null);
+        yield return ("menu", scenes.Find(SceneSelection.MenuBuildIndex));
     }
 
-    private static void Present(CanvasTarget canvas, in Letterbox letterbox)
+    /// <summary>Clear and present the window only: no canvas, the least a frame costs.</summary>
+    internal static void BareFrame()
+    {
+        BeginDrawing();
+        ClearBackground(Color.Black);
+        FunctionKeyGuard.HoldF12();
+        EndDrawing();
+    }
+
+    internal static void Present(CanvasTarget canvas, in Letterbox letterbox)
     {
         BeginDrawing();
         ClearBackground(Color.Black);
@@ -145,7 +114,7 @@ internal static class RenderBench
     }
 
     /// <summary>Each frame's time, from one EndDrawing returning to the next.</summary>
-    private static void Time(Action frame, Stopwatch clock, Span<double> times)
+    internal static void Time(Action frame, Stopwatch clock, Span<double> times)
     {
         double last = clock.Elapsed.TotalMilliseconds;
         for (int i = 0; i < times.Length; i++)

@@ -13,6 +13,11 @@ internal static class BenchCommand
         bench.Subcommands.Add(Engine());
         bench.Subcommands.Add(Endless());
         bench.Subcommands.Add(Level());
+        bench.Subcommands.Add(Startup());
+        bench.Subcommands.Add(Audio());
+        var bare = new Command(StartupBench.BareVerbName, "The empty program bench startup compares with.") { Hidden = true };
+        bare.SetAction(result => StartupBench.BareWindow(result.InvocationConfiguration.Output));
+        bench.Subcommands.Add(bare);
         return bench;
     }
 
@@ -24,7 +29,7 @@ internal static class BenchCommand
             HelpName = "N",
             CustomParser = r => OptionParsers.WholeNumber(r, RenderBench.MinimumFrames, 100_000),
         };
-        var command = new Command("render", "Frame times of the demo scene against an empty frame, at 720 x 1280.") { frames };
+        var command = new Command("render", "Frame times of the demo scene, the heaviest level and the menu against a bare frame, at 720 x 1280.") { frames };
         command.SetAction(result => RenderBench.Run(result.GetValue(frames) ?? RenderBench.MinimumFrames, result.InvocationConfiguration.Output));
         return command;
     }
@@ -39,6 +44,32 @@ internal static class BenchCommand
         };
         var command = new Command("engine", "Cost and allocation of the headless frame loop over a busy trigger scene.") { frames };
         command.SetAction(result => EngineBench.Run(result.GetValue(frames) ?? EngineBench.DefaultFrames, result.InvocationConfiguration.Output));
+        return command;
+    }
+
+    private static Command Audio()
+    {
+        var seconds = new Option<int?>("--seconds")
+        {
+            Description = $"Seconds of play on the real clock (default {AudioStallBench.DefaultSeconds}).",
+            HelpName = "N",
+            CustomParser = r => OptionParsers.WholeNumber(r, 4, 600),
+        };
+        var command = new Command("audio", "Underruns of the mix in steady play and around a 100 ms stalled frame, without a sound card.") { seconds };
+        command.SetAction(result => AudioStallBench.Run(result.GetValue(seconds) ?? AudioStallBench.DefaultSeconds, result.InvocationConfiguration.Output));
+        return command;
+    }
+
+    private static Command Startup()
+    {
+        var rounds = new Option<int?>("--rounds")
+        {
+            Description = $"Starts of each kind (default {StartupBench.DefaultRounds}).",
+            HelpName = "N",
+            CustomParser = r => OptionParsers.WholeNumber(r, 1, 100),
+        };
+        var command = new Command("startup", "Time from process start to the first drawn frame, against an empty raylib program.") { rounds };
+        command.SetAction(result => StartupBench.Run(result.GetValue(rounds) ?? StartupBench.DefaultRounds, result.InvocationConfiguration.Output));
         return command;
     }
 

@@ -10,4 +10,6 @@ internal readonly record struct PropertyBinding(string Property, PropertyKind Ki
     public static PropertyBinding Color(string property, float r, float g, float b, float a = 1f) => new(property, PropertyKind.Color, new Vector4(r, g, b, a));
 
     public static PropertyBinding Texture(string property) => new(property, PropertyKind.Texture, Vector4.Zero);
+
+    public static PropertyBinding Point(string property) => new(property, PropertyKind.Point, Vector4.Zero);
 }

@@ -47,5 +47,13 @@ internal sealed record ShaderDefinition(
         }, TwoSided: true),
         new(ShaderNames.Particle, "mesh.vert", "particle.frag", new[] { s_color }, TwoSided: true),
         new(ShaderNames.ParticleAdditive, "mesh.vert", "particle.frag", new[] { s_color }, ShaderBlend.Additive, TwoSided: true, Defines: "#define ADDITIVE\n"),
+        new(ShaderNames.AudioParticle, "audio_particle.vert", "audio_particle.frag", new[]
+        {
+            s_color,
+            PropertyBinding.Texture(ShaderProperties.AudioSpectrum),
+            PropertyBinding.Point(ShaderProperties.AudioPosition),
+            PropertyBinding.Float(ShaderProperties.AudioAverageAmplitude, 0f),
+            PropertyBinding.Point(ShaderProperties.Affector),
+        }, ShaderBlend.Additive, TwoSided: true),
     };
 }

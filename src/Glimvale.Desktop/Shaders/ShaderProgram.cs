@@ -146,6 +146,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
                     if (location >= 0)
                         SetShaderValue(Shader, location, material != null && material.HasColor(p.Property) ? material.GetColor(p.Property).ToVector4() : p.Default, ShaderUniformDataType.Vec4);
                     break;
+                case PropertyKind.Point:
+                    if (location >= 0)
+                    {
+                        Vector4 v = material != null && material.Vectors.TryGetValue(p.Property, out Vector4 set) ? set : p.Default;
+                        SetShaderValue(Shader, location, HostMirror.Direction(new Vector3(v.X, v.Y, v.Z), v.W), ShaderUniformDataType.Vec4);
+                    }
+                    break;
                 case PropertyKind.Texture:
                     Engine.Rendering.Texture2D? texture = material?.GetTexture(p.Property);
                     Raylib_cs.Texture2D gpu = texture != null ? textures.Get(texture) : default;

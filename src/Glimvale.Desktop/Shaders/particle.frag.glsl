@@ -8,10 +8,7 @@ out vec4 finalColor;
 
 void main()
 {
-    // A soft round sprite drawn from the quad's uvs: full in the middle, gone at the rim.
-    float r = length(fragTexCoord * 2.0 - 1.0);
-    float a = 1.0 - smoothstep(0.15, 1.0, r);
-    a *= a;
+    float a = softSprite(fragTexCoord);
     vec4 c = _Color * fragColor;
     float fog = fogFactor(fragDepth);
 #ifdef ADDITIVE

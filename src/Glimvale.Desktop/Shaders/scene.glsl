@@ -42,3 +42,11 @@ float lambert(vec3 n)
 {
     return max(dot(n, -lightDir), 0.0);
 }
+
+// A soft round sprite drawn from a quad's uvs: full in the middle, gone at the rim.
+float softSprite(vec2 uv)
+{
+    float r = length(uv * 2.0 - 1.0);
+    float a = 1.0 - smoothstep(0.15, 1.0, r);
+    return a * a;
+}

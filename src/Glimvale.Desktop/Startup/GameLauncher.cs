@@ -1,6 +1,7 @@
 using System.Reflection;
 using Glimvale.Content;
 using Glimvale.Content.Levels;
+using Glimvale.Content.Templates;
 using Glimvale.Core;
 using Glimvale.Desktop.CommandLine;
 using Glimvale.Desktop.Logging;
@@ -39,15 +40,15 @@ internal static class GameLauncher
         using LogSession logs = LogSession.Start(paths.LogPath, error);
         Log.Info($"Glimvale {Version} on .NET {Environment.Version}; saves in '{paths.PersistentDataPath}', settings in '{paths.ConfigPath}'.");
         GameProcess.ResetStaticState();
-        var runtimeOptions = new RuntimeOptions { Seed = options.Seed, Platform = PlatformServices.ForDesktop(paths, options.Headless ? null : new Input.GamepadHaptics()) };
+        var runtimeOptions = new RuntimeOptions { Seed = options.Seed, Platform = PlatformServices.ForDesktop(paths, options.Headless ? null : new Input.GamepadHaptics(), options.DebugKeys) };
         HeadlessHost? headless = options.Headless ? new HeadlessHost(runtimeOptions) : null;
         Runtime runtime = headless?.Runtime ?? new Runtime(runtimeOptions);
         try
         {
             GameContent.Install(runtime);
             GameContent.InstallDesktop(runtime, paths);
-            if (options.Headless)
-                Glimvale.Content.Templates.Managers.SoundCacheFolder = null; // thousands of bot runs must not each keep a 40 MB bank
+            // Nobody hears a headless run: it neither synthesises the bank nor keeps a cache of it.
+            Managers.Audible = !options.Headless;
             SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList, LevelCatalog.LevelsWithFiles().ToArray());
             if (choice.Entry == null)
             {
@@ -60,6 +61,8 @@ internal static class GameLauncher
                 runtime.Scenes.LoadNow(choice.Entry);
                 return HeadlessRunner.Run(headless, options, plan.Begin(runtime, headless.FramesPerSecond));
             }
+            // The sound bank (synthesised, or read from its cache) gets ready while the window, shaders and fonts open.
+            _ = Task.Run(() => Managers.Sounds);
             return GameWindow.Run(runtime, choice.Entry, options, plan, error);
         }
         catch (Exception e)

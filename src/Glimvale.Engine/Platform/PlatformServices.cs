@@ -20,11 +20,12 @@ public sealed class PlatformServices
     }
 
     /// <summary>Settings and data in <paramref name="paths"/>, the system's network state, the system's browser, and the host's vibration when it has one.</summary>
-    public static PlatformServices ForDesktop(DataPaths paths, IHaptics? haptics = null) => new(paths)
+    public static PlatformServices ForDesktop(DataPaths paths, IHaptics? haptics = null, bool developerKeys = false) => new(paths)
     {
         Network = new DesktopNetworkStatus(),
         Urls = new DesktopUrlOpener(),
         Haptics = haptics ?? new CountingHaptics(),
+        DeveloperKeys = developerKeys,
     };
 
     /// <summary>The data folders, or null when the game runs without storage (headless tests): then nothing is written to disk.</summary>
@@ -41,4 +42,7 @@ public sealed class PlatformServices
     public IHaptics Haptics { get; init; } = new CountingHaptics();
 
     public WorkerPool Workers { get; init; } = WorkerPool.Shared;
+
+    /// <summary>The developers' aids are on (the launcher's --debug-keys): their keys reach the game and the scenes add the mover.</summary>
+    public bool DeveloperKeys { get; init; }
 }

@@ -33,4 +33,11 @@ public static class ShaderNames
 
     /// <summary>Additive soft round glow, "_Color" times the particle colour.</summary>
     public const string ParticleAdditive = "particle_additive";
+
+    /// <summary>
+    /// Additive glow particles that dance to the music: each particle lifts and brightens by the band of
+    /// "_AudioSpectrum" (one row, red = level) under its distance from "_AudioPosition", swells with
+    /// "_AudioAverageAmplitude", and is pushed away around "_Affector"; "_Color" times the particle colour.
+    /// </summary>
+    public const string AudioParticle = "audio_particle";
 }

@@ -20,6 +20,10 @@ public static class ShaderProperties
     public const string HorizonColor = "_HorizonColor";
     public const string BottomColor = "_BottomColor";
     public const string Rotation = "_Rotation";
+    public const string AudioSpectrum = "_AudioSpectrum";
+    public const string AudioPosition = "_AudioPosition";
+    public const string AudioAverageAmplitude = "_AudioAverageAmplitude";
+    public const string Affector = "_Affector";
 
     /// <summary>Set to 0 on the sun and moon to keep them out of the fog; no host shader reads it yet.</summary>
     public const string Fog = "_Fog";

@@ -39,9 +39,9 @@ public static class ThemeAssets
         theme.moving_tile_mat_theme1 = Materials.Floor("moving tiles day", new Color(1f, 0.9f, 0.75f));
         theme.moving_tile_mat_theme2 = Materials.Floor("moving tiles night", new Color(0.75f, 0.95f, 1f));
         theme.moving_tile_mat_theme3 = Materials.Floor("moving tiles dusk", new Color(1f, 0.85f, 0.7f));
-        theme.cloud_day = Materials.Lit("clouds day", new Color(1f, 0.92f, 0.9f));
-        theme.cloud_night = Materials.Lit("clouds night", new Color(0.35f, 0.42f, 0.65f));
-        theme.cloud_theme3 = Materials.Lit("clouds dusk", new Color(1f, 0.8f, 0.7f));
+        theme.cloud_day = Materials.Lit("clouds day", new Color(1f, 0.92f, 0.9f), new Color(0.5f, 0.44f, 0.46f));
+        theme.cloud_night = Materials.Lit("clouds night", new Color(0.35f, 0.42f, 0.65f), new Color(0.1f, 0.13f, 0.26f));
+        theme.cloud_theme3 = Materials.Lit("clouds dusk", new Color(1f, 0.8f, 0.7f), new Color(0.5f, 0.36f, 0.3f));
         theme.rocks_theme1 = Materials.Lit("rocks day", new Color(0.55f, 0.42f, 0.62f));
         theme.rocks_theme2 = Materials.Lit("rocks night", new Color(0.16f, 0.22f, 0.38f));
         theme.rocks_theme3 = Materials.Lit("rocks dusk", new Color(0.58f, 0.36f, 0.3f));
@@ -62,6 +62,9 @@ public static class ThemeAssets
         theme.water = Materials.Water("water");
         SceneObject water = Build.Child(cameraRig, "Water", new Vector3(0f, -cameraRig.Position.Y - 3.5f, 160f));
         Build.Mesh(water, GameMeshes.Ground, theme.water);
+        WaterController bob = water.AddComponent<WaterController>();
+        bob.verticalDistance = 0.35f;
+        bob.smoothFactorVerticalPosition = 0.12f;
 
         theme.sun_theme1 = SkyBody(cameraRig, "Sun (day)", new Vector3(-48f, 26f, 250f), 20f, new Color(1f, 0.95f, 0.75f), new Color(1f, 0.8f, 0.55f));
         theme.moon_theme2 = SkyBody(cameraRig, "Moon (night)", new Vector3(34f, 22f, 240f), 11f, new Color(0.86f, 0.92f, 1f), new Color(0.45f, 0.6f, 1f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
+using Glimvale.Content.Scenery;
 using Glimvale.Content.Templates;
 using Glimvale.Content.Templates.Screens;
 using Glimvale.Core;
@@ -49,7 +50,7 @@ public static class EndlessScene
         GameVariables.ACTIVE_LEVEL = 0;
         Managers.Create();
         (Player.CameraMotor camera, _) = LevelScene.CameraRig(floor.CameraOffset);
-        ThemeAssets.Create(camera.Transform);
+        Presentation.ThemeManager theme = ThemeAssets.Create(camera.Transform);
 
         LevelTemplates.Parts templates = LevelTemplates.Create();
         PieceRig.Parts piece = PieceRig.Create(floor.StepSeconds);
@@ -60,6 +61,7 @@ public static class EndlessScene
         // offers restart and menu under the run's score and the best one.
         LevelScreens.Parts screens = LevelScreens.Create(canvas);
         screens.Death._endlessScore = score;
+        StageScenery.AroundCamera(Theme, camera.Transform, theme, piece.Motor.SceneObject);
 
         WorldInitializer start = new SceneObject("WorldInitializer").AddComponent<WorldInitializer>();
         start._stageTheme = Theme;

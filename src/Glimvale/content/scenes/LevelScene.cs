@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimvale.Content.Levels;
 using Glimvale.Content.Looks;
+using Glimvale.Content.Scenery;
 using Glimvale.Content.Templates;
 using Glimvale.Content.Templates.Screens;
 using Glimvale.Core;
@@ -65,6 +66,7 @@ public static class LevelScene
         start._numberOfTileWarnings = 12;
 
         LevelObjects.Create(level, i => positions[i] + FloorPosition);
+        StageScenery.ForLevel(WorldInitializer.ThemeFor(level.Level, GameVariables.LEVEL_THEME), SceneryArea.Around(positions), camera.Transform, camera.camera!, theme, piece.Motor.SceneObject);
     }
 
     internal static (CameraMotor, CameraShaker) CameraRig(Vector3 offset)

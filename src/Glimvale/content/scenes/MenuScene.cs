@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimvale.Content.Looks;
+using Glimvale.Content.Scenery;
 using Glimvale.Content.Templates;
 using Glimvale.Content.Templates.Menu;
 using Glimvale.Engine.Maths;
@@ -28,7 +29,8 @@ public static class MenuScene
         camera.FieldOfView = 60f;
         camera.NearClip = 0.3f;
         camera.FarClip = 420f;
-        ThemeAssets.Create(rig.Transform);
+        Presentation.ThemeManager theme = ThemeAssets.Create(rig.Transform);
+        StageScenery.AroundCamera(Core.GameVariables.LEVEL_THEME, rig.Transform, theme, null);
         MenuCanvas.Create(CloudNote());
     }
 
