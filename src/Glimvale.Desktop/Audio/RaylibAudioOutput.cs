@@ -42,6 +42,20 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
 
     public RingBufferAudioSink Sink { get; }
 
+    private long _underrunsLogged;
+    private double _underrunLogTime = double.NegativeInfinity;
+
+    /// <summary>Logs new underruns as they happen, at most once a second, so a gap in the sound can be found in the log.</summary>
+    public void NoteUnderruns(double seconds)
+    {
+        long underruns = Sink.Ring.UnderrunCount;
+        if (underruns == _underrunsLogged || seconds - _underrunLogTime < 1.0)
+            return;
+        Log.Info($"Audio: {underruns - _underrunsLogged} underruns in the last {Math.Min(seconds - _underrunLogTime, seconds):0.0} s, {underruns} in all.");
+        _underrunsLogged = underruns;
+        _underrunLogTime = seconds;
+    }
+
     /// <summary>Opens the device and starts the stream; null (the game stays silent) when there is no device.</summary>
     public static RaylibAudioOutput? Start(AudioSystem audio)
     {

@@ -80,7 +80,7 @@ internal static class RenderBench
             SceneFigures figures = SceneBench.Measure(scene, frames, WarmUpFrames, Block, canvas, renderer, letterbox, clock);
             output.WriteLine($"  {label}: median {figures.Scene.Median:0.00} ms, 95th percentile {figures.Scene.Percentile95:0.00} ms (target under 11.1); "
                 + $"{figures.Scene.Median / figures.Bare.Median:0.00} times the bare frame's {figures.Bare.Median:0.00} ms (target under 3)");
-            output.WriteLine($"    main thread: engine {figures.EngineMs:0.00} ms, drawing {figures.DrawingMs:0.00} ms per frame (target under 1); "
+            output.WriteLine($"    main thread: engine {figures.EngineMs:0.00} ms, drawing {figures.DrawingMs:0.00} ms per frame (target under 1: world {figures.WorldMs:0.00}, screen UI {figures.UiMs:0.00}); "
                 + $"at most {figures.MostDraws} draws per frame (target at most 40)");
         }
         return ExitCodes.Success;

@@ -12,7 +12,7 @@ namespace Glimvale.Desktop.Bench;
 /// A scene's frame times beside bare frames (blocks of each in turn), how its main-thread time splits between the
 /// engine and the drawing code, and the most draws one of its frames took.
 /// </summary>
-internal readonly record struct SceneFigures(FrameStatistics Scene, FrameStatistics Bare, double EngineMs, double DrawingMs, int MostDraws);
+internal readonly record struct SceneFigures(FrameStatistics Scene, FrameStatistics Bare, double EngineMs, double DrawingMs, double WorldMs, double UiMs, int MostDraws);
 
 /// <summary>One game scene run fresh on the headless clock and drawn through the canvas, for "bench render".</summary>
 internal static class SceneBench
@@ -24,7 +24,7 @@ internal static class SceneBench
         GameContent.Install(host.Runtime);
         host.Runtime.LoadSceneNow(entry.Name);
         int mostDraws = 0;
-        double engine = 0, drawing = 0;
+        double engine = 0, drawing = 0, world = 0, ui = 0;
         void Frame()
         {
             double start = clock.Elapsed.TotalMilliseconds;
@@ -36,6 +36,8 @@ internal static class SceneBench
             double drawn = clock.Elapsed.TotalMilliseconds;
             engine += stepped - start;
             drawing += drawn - stepped;
+            world += renderer.Statistics.WorldTime.TotalMilliseconds;
+            ui += renderer.Statistics.UiTime.TotalMilliseconds;
             RenderBench.Present(canvas, letterbox);
             mostDraws = Math.Max(mostDraws, renderer.Statistics.Total);
         }
@@ -46,7 +48,7 @@ internal static class SceneBench
             Frame();
         }
         mostDraws = 0;
-        engine = drawing = 0;
+        engine = drawing = world = ui = 0;
         var bare = new double[frames];
         var scene = new double[frames];
         for (int done = 0; done < frames; done += block)
@@ -55,6 +57,6 @@ internal static class SceneBench
             RenderBench.Time(RenderBench.BareFrame, clock, bare.AsSpan(done, n));
             RenderBench.Time(Frame, clock, scene.AsSpan(done, n));
         }
-        return new SceneFigures(FrameStatistics.Of(scene), FrameStatistics.Of(bare), engine / frames, drawing / frames, mostDraws);
+        return new SceneFigures(FrameStatistics.Of(scene), FrameStatistics.Of(bare), engine / frames, drawing / frames, world / frames, ui / frames, mostDraws);
     }
 }

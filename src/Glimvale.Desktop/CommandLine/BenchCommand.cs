@@ -12,11 +12,12 @@ internal static class BenchCommand
         bench.Subcommands.Add(Render());
         bench.Subcommands.Add(Engine());
         bench.Subcommands.Add(Endless());
+        bench.Subcommands.Add(Level());
         bench.Subcommands.Add(Startup());
+        bench.Subcommands.Add(Audio());
         var bare = new Command(StartupBench.BareVerbName, "The empty program bench startup compares with.") { Hidden = true };
         bare.SetAction(result => StartupBench.BareWindow(result.InvocationConfiguration.Output));
         bench.Subcommands.Add(bare);
-        bench.Subcommands.Add(Level());
         return bench;
     }
 
@@ -43,6 +44,19 @@ internal static class BenchCommand
         };
         var command = new Command("engine", "Cost and allocation of the headless frame loop over a busy trigger scene.") { frames };
         command.SetAction(result => EngineBench.Run(result.GetValue(frames) ?? EngineBench.DefaultFrames, result.InvocationConfiguration.Output));
+        return command;
+    }
+
+    private static Command Audio()
+    {
+        var seconds = new Option<int?>("--seconds")
+        {
+            Description = $"Seconds of play on the real clock (default {AudioStallBench.DefaultSeconds}).",
+            HelpName = "N",
+            CustomParser = r => OptionParsers.WholeNumber(r, 4, 600),
+        };
+        var command = new Command("audio", "Underruns of the mix in steady play and around a 100 ms stalled frame, without a sound card.") { seconds };
+        command.SetAction(result => AudioStallBench.Run(result.GetValue(seconds) ?? AudioStallBench.DefaultSeconds, result.InvocationConfiguration.Output));
         return command;
     }
 

@@ -11,6 +11,17 @@ internal sealed class DrawStatistics
 
     public int Total => WorldDraws + CanvasDraws;
 
+    /// <summary>Main-thread time of the last frame's world pass and screen UI pass, draws submitted.</summary>
+    public TimeSpan WorldTime { get; private set; }
+
+    public TimeSpan UiTime { get; private set; }
+
+    public void Timed(TimeSpan world, TimeSpan ui)
+    {
+        WorldTime = world;
+        UiTime = ui;
+    }
+
     public void BeginFrame()
     {
         WorldDraws = 0;

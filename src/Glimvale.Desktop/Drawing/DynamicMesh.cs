@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Glimvale.Engine.Maths;
 using static Raylib_cs.Raylib;
 using RaylibMesh = Raylib_cs.Mesh;
 
@@ -40,6 +43,20 @@ internal sealed class DynamicMesh : IDisposable
         UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexIndices, data.Indices.AsSpan(0, data.IndexCount), 0);
         _mesh.VertexCount = vertices;
         _mesh.TriangleCount = triangles;
+    }
+
+    /// <summary>
+    /// Rewrites <paramref name="count"/> vertices from <paramref name="first"/> of a mesh last uploaded from the same
+    /// layout; the indices and counts stay as they were.
+    /// </summary>
+    public void UploadVertices(VertexBuffers data, int first, int count)
+    {
+        UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexVertices, data.Positions.AsSpan(first, count), first * Unsafe.SizeOf<Vector3>());
+        UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexNormals, data.Normals.AsSpan(first, count), first * Unsafe.SizeOf<Vector3>());
+        UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexColors, data.Colors.AsSpan(first, count), first * Unsafe.SizeOf<Color32>());
+        UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexTexCoords, data.Uvs.AsSpan(first, count), first * Unsafe.SizeOf<Vector2>());
+        UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexTexCoords2, data.Uvs2.AsSpan(first, count), first * Unsafe.SizeOf<Vector2>());
+        UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexTangents, data.Tangents.AsSpan(first, count), first * Unsafe.SizeOf<Vector4>());
     }
 
     private void Grow(int vertices, int triangles)

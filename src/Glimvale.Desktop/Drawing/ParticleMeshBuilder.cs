@@ -48,6 +48,63 @@ internal static class ParticleMeshBuilder
         return true;
     }
 
+    /// <summary>
+    /// Vertices per particle when a system's mesh is laid out in fixed slots (one slot per particle, dead ones
+    /// included), or 0 when it cannot be: not in mesh mode, or too many vertices for one draw.
+    /// </summary>
+    public static int SlotVertices(ParticleSystem system, ParticleSystemRenderer renderer)
+    {
+        Mesh? mesh = renderer.RenderMode == ParticleRenderMode.Mesh ? renderer.Mesh : null;
+        if (mesh == null || mesh.VertexCount == 0 || (long)mesh.Vertices.Length * system.Particles.Length > VertexBuffers.MaxVertices)
+            return 0;
+        return mesh.Vertices.Length;
+    }
+
+    /// <summary>
+    /// Writes every particle into its own slot of <paramref name="output"/>, indices included, so that one particle
+    /// changing later needs only its slot rewritten (<see cref="WriteSlots"/>). A dead particle's slot is collapsed to
+    /// a point and draws nothing.
+    /// </summary>
+    public static void BuildSlots(ParticleSystem system, ParticleSystemRenderer renderer, Matrix4x4 positions, Matrix4x4 axes, in ParticleView view, VertexBuffers output)
+    {
+        Mesh mesh = renderer.Mesh!;
+        int count = system.Particles.Length;
+        int[] indices = mesh.Indices;
+        output.Clear();
+        output.Reserve(count * mesh.Vertices.Length, count * indices.Length);
+        for (int i = 0; i < count; i++)
+        {
+            int first = i * mesh.Vertices.Length;
+            for (int k = 0; k < indices.Length; k++)
+                output.Indices[output.IndexCount++] = (ushort)(first + indices[k]);
+        }
+        output.VertexCount = count * mesh.Vertices.Length;
+        WriteSlots(system, renderer, 0, count, positions, axes, view, output);
+    }
+
+    /// <summary>Rewrites the slots of particles <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> − 1.</summary>
+    public static void WriteSlots(ParticleSystem system, ParticleSystemRenderer renderer, int first, int count, Matrix4x4 positions, Matrix4x4 axes, in ParticleView view, VertexBuffers output)
+    {
+        Mesh mesh = renderer.Mesh!;
+        ReadOnlySpan<Particle> particles = system.Particles;
+        ReadOnlySpan<Vector4> custom = system.CustomData;
+        Matrix4x4 alignment = AlignmentBasis(renderer.Alignment, axes, view);
+        int perParticle = mesh.Vertices.Length;
+        for (int i = first; i < first + count; i++)
+        {
+            ref readonly Particle p = ref particles[i];
+            int slot = i * perParticle;
+            if (p.RemainingLifetime <= 0f)
+            {
+                output.Positions.AsSpan(slot, perParticle).Clear();
+                continue;
+            }
+            Vector3 centre = Vector3.Transform(p.Position, positions);
+            Vector4 tangent = view.Mirror ? HostMirror.Direction(Xyz(custom[i]), 0f) : new Vector4(Xyz(custom[i]), 0f);
+            WriteMesh(mesh, in p, system.EvaluateSize(p), system.EvaluateColor(p), centre, alignment, tangent, view, output, slot);
+        }
+    }
+
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 
     /// <summary>The turn (and scale) a particle's own rotation is measured against.</summary>
@@ -72,13 +129,24 @@ internal static class ParticleMeshBuilder
     private static bool AddMesh(Mesh mesh, in Particle p, float size, Color32 color, Vector3 centre, Matrix4x4 alignment, Vector4 tangent, in ParticleView view, VertexBuffers output)
     {
         Vector3[] vertices = mesh.Vertices;
-        Vector3[] normals = mesh.Normals;
-        Color32[] colors = mesh.Colors;
-        Vector2[] uvs = mesh.Uvs;
         int[] indices = mesh.Indices;
         int first = output.VertexCount;
         if (!output.Reserve(vertices.Length, indices.Length))
             return false;
+        WriteMesh(mesh, in p, size, color, centre, alignment, tangent, view, output, first);
+        for (int k = 0; k < indices.Length; k++)
+            output.Indices[output.IndexCount++] = (ushort)(first + indices[k]);
+        output.VertexCount += vertices.Length;
+        return true;
+    }
+
+    /// <summary>One particle's copy of the mesh, written into the vertices from <paramref name="first"/> on.</summary>
+    private static void WriteMesh(Mesh mesh, in Particle p, float size, Color32 color, Vector3 centre, Matrix4x4 alignment, Vector4 tangent, in ParticleView view, VertexBuffers output, int first)
+    {
+        Vector3[] vertices = mesh.Vertices;
+        Vector3[] normals = mesh.Normals;
+        Color32[] colors = mesh.Colors;
+        Vector2[] uvs = mesh.Uvs;
         Matrix4x4 turn = Matrix4x4.CreateFromQuaternion(Mathx.Euler(p.Rotation3D)) * alignment;
         Matrix4x4 place = Matrix4x4.CreateScale(size) * turn * Matrix4x4.CreateTranslation(centre);
         Vector3 outCentre = view.Out(centre);
@@ -96,10 +164,6 @@ internal static class ParticleMeshBuilder
             output.Uvs2[o] = centreUv;
             output.Tangents[o] = tangent;
         }
-        for (int k = 0; k < indices.Length; k++)
-            output.Indices[output.IndexCount++] = (ushort)(first + indices[k]);
-        output.VertexCount += vertices.Length;
-        return true;
     }
 
     private static bool AddQuad(ParticleSystemRenderer renderer, ParticleSystem system, in Particle p, float size, Color32 color, Vector3 centre,

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Glimvale.Desktop.Shaders;
 using Glimvale.Desktop.Text;
 using Glimvale.Desktop.Ui;
@@ -43,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _context.Frame++;
         _context.Statistics.BeginFrame();
+        long start = Stopwatch.GetTimestamp();
         RenderWorld world = runtime.Rendering;
         world.BlendPoses(runtime.Clock.FixedStepBlend);
         Camera? camera = world.MainCamera;
@@ -50,7 +52,9 @@ internal sealed class SceneRenderer : IDisposable
             _world.Draw(runtime, camera);
         else
             ClearBackground(Color.Black);
+        long worldDone = Stopwatch.GetTimestamp();
         _ui.Draw(runtime);
+        _context.Statistics.Timed(Stopwatch.GetElapsedTime(start, worldDone), Stopwatch.GetElapsedTime(worldDone));
         _world.EndFrame();
         _context.Meshes.EndFrame();
     }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Glimvale.Content;
 using Glimvale.Content.Levels;
+using Glimvale.Content.Templates;
 using Glimvale.Core;
 using Glimvale.Desktop.CommandLine;
 using Glimvale.Desktop.Logging;
@@ -46,8 +47,8 @@ internal static class GameLauncher
         {
             GameContent.Install(runtime);
             GameContent.InstallDesktop(runtime, paths);
-            if (options.Headless)
-                Glimvale.Content.Templates.Managers.SoundCacheFolder = null; // thousands of bot runs must not each keep a 40 MB bank
+            // Nobody hears a headless run: it neither synthesises the bank nor keeps a cache of it.
+            Managers.Audible = !options.Headless;
             SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList, LevelCatalog.LevelsWithFiles().ToArray());
             if (choice.Entry == null)
             {
@@ -60,6 +61,8 @@ internal static class GameLauncher
                 runtime.Scenes.LoadNow(choice.Entry);
                 return HeadlessRunner.Run(headless, options, plan.Begin(runtime, headless.FramesPerSecond));
             }
+            // The sound bank (synthesised, or read from its cache) gets ready while the window, shaders and fonts open.
+            _ = Task.Run(() => Managers.Sounds);
             return GameWindow.Run(runtime, choice.Entry, options, plan, error);
         }
         catch (Exception e)

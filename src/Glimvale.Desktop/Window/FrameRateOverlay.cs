@@ -6,13 +6,16 @@ using static Raylib_cs.Raylib;
 
 namespace Glimvale.Desktop.Window;
 
-/// <summary>The --fps readout in the window's top-left corner: frames per second and milliseconds per frame, averaged over half a second.</summary>
+/// <summary>
+/// The --fps readout in the window's top-left corner: frames per second and milliseconds per frame, averaged over half a
+/// second, and the sound device's underruns so far (times it found the mix short), when there is a device.
+/// </summary>
 internal sealed class FrameRateOverlay
 {
     private const float Period = 0.5f;
     private const float TextSize = 16f;
 
-    private readonly Dictionary<int, string> _texts = new();
+    private readonly Dictionary<long, string> _texts = new();
     private readonly GlyphFont? _font;
     private float _elapsed;
     private int _frames;
@@ -20,7 +23,8 @@ internal sealed class FrameRateOverlay
 
     public FrameRateOverlay(GlyphFont? font) => _font = font;
 
-    public void Update(float frameSeconds)
+    /// <param name="underruns">The device's underruns so far, or null when the game runs silent.</param>
+    public void Update(float frameSeconds, long? underruns)
     {
         _elapsed += frameSeconds;
         _frames++;
@@ -31,10 +35,13 @@ internal sealed class FrameRateOverlay
         _elapsed = 0f;
         _frames = 0;
         // The same readings come back again and again; each text is made once.
-        int key = Math.Clamp(fps, 0, 9999) * 100000 + Math.Clamp(tenthsOfMs, 0, 99999);
+        long shortfalls = Math.Clamp(underruns ?? -1, -1, 9_999_999);
+        long key = ((shortfalls + 1) * 10000 + Math.Clamp(fps, 0, 9999)) * 100000 + Math.Clamp(tenthsOfMs, 0, 99999);
         if (!_texts.TryGetValue(key, out string? text))
         {
-            text = string.Create(CultureInfo.InvariantCulture, $"{fps} fps  {tenthsOfMs / 10f:0.0} ms");
+            text = shortfalls < 0
+                ? string.Create(CultureInfo.InvariantCulture, $"{fps} fps  {tenthsOfMs / 10f:0.0} ms")
+                : string.Create(CultureInfo.InvariantCulture, $"{fps} fps  {tenthsOfMs / 10f:0.0} ms  {shortfalls} underruns");
             _texts[key] = text;
         }
         _text = text;

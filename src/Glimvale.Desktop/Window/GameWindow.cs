@@ -122,11 +122,12 @@ internal static class GameWindow
             if (overlay != null)
             {
                 // Real time, not the game's step: repeatable runs step a fixed 1/90 s whatever the machine does.
-                overlay.Update((float)realSeconds);
+                overlay.Update((float)realSeconds, audio?.Sink.Ring.UnderrunCount);
                 overlay.Draw();
             }
             FunctionKeyGuard.HoldF12();
             EndDrawing();
+            audio?.NoteUnderruns(clock.Elapsed.TotalSeconds);
             if (frames++ == 0)
                 Log.Info($"{Bench.StartupBench.FirstFrameLine}{Bench.StartupBench.SinceProcessStart():0} ms after the process started.");
         }

@@ -7,6 +7,8 @@ namespace Glimvale.Engine.Audio;
 /// <item>target = max(<see cref="TargetBufferedFrames"/>, last frame's length + half the target), at most
 /// <see cref="MaxBufferedFrames"/>. The second term covers slow frame rates: at 30 fps a frame drains 1600 frames,
 /// more than the 32 ms target holds.</item>
+/// <item>the frame's length is also measured by what the device drained since the last top-up, averaged over a few
+/// frames: a run that steps the game by a fixed 1/90 s on a machine drawing at 30 fps still keeps enough in hand.</item>
 /// <item>after a stall the ring is filled once to the raised target, then nothing is rendered until it has drained
 /// back, so latency returns to the target by itself.</item>
 /// </list>
@@ -20,7 +22,12 @@ public sealed class RingBufferAudioSink : IAudioSink
     /// <summary>100 ms: the longest frame the clock accepts as real time.</summary>
     public const int MaxBufferedFrames = 4800;
 
+    /// <summary>How fast the average of the drain per frame follows the device: a quarter of the way each frame.</summary>
+    private const float DrainFollow = 0.25f;
+
     private int _target = DefaultTargetBufferedFrames;
+    private long _lastRead;
+    private float _drainPerFrame;
 
     public RingBufferAudioSink(AudioRingBuffer ring, int targetBufferedFrames = DefaultTargetBufferedFrames)
     {
@@ -43,7 +50,11 @@ public sealed class RingBufferAudioSink : IAudioSink
 
     public int FramesWanted(int elapsedFrames)
     {
-        int target = Math.Min(Math.Max(_target, elapsedFrames + _target / 2), CapacityFrames);
+        long read = Ring.TotalRead;
+        _drainPerFrame += ((read - _lastRead) / AudioSystem.Channels - _drainPerFrame) * DrainFollow;
+        _lastRead = read;
+        int pace = Math.Max(elapsedFrames, (int)_drainPerFrame);
+        int target = Math.Min(Math.Max(_target, pace + _target / 2), CapacityFrames);
         return Math.Max(0, target - BufferedFrames);
     }
 

@@ -63,9 +63,24 @@ public sealed class ParticleSystemRenderer : Behaviour
             Log.Error($"SetActiveVertexStreams on '{Name}' was given no list; the streams stay as they were.");
             return;
         }
+        if (SameStreams(streams))
+            return;
         var copy = new List<ParticleVertexStream>(streams.Count);
         for (int i = 0; i < streams.Count; i++)
             copy.Add(streams[i]);
         _vertexStreams = copy;
+    }
+
+    /// <summary>The same streams again change nothing, and a pooled object setting them on reuse allocates nothing.</summary>
+    private bool SameStreams(IReadOnlyList<ParticleVertexStream> streams)
+    {
+        if (streams.Count != _vertexStreams.Count)
+            return false;
+        for (int i = 0; i < streams.Count; i++)
+        {
+            if (streams[i] != _vertexStreams[i])
+                return false;
+        }
+        return true;
     }
 }

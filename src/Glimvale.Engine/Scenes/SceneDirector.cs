@@ -158,11 +158,13 @@ public sealed class SceneDirector
     {
         return FindIn(ActiveScene) ?? FindIn(PersistentScene);
 
+        // Indexed loops: a lookup during play (a pooled section finding its templates) allocates nothing.
         SceneObject? FindIn(Scene scene)
         {
-            foreach (SceneObject root in scene.RootObjects)
+            IReadOnlyList<SceneObject> roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                SceneObject? found = Search(root);
+                SceneObject? found = Search(roots[i]);
                 if (found != null)
                     return found;
             }
@@ -186,16 +188,17 @@ public sealed class SceneDirector
         }
     }
 
-    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class =>
+        FindObjectOfType<T>(ActiveScene, includeInactive) ?? FindObjectOfType<T>(PersistentScene, includeInactive);
+
+    private static T? FindObjectOfType<T>(Scene scene, bool includeInactive) where T : class
     {
-        foreach (Scene scene in new[] { ActiveScene, PersistentScene })
+        IReadOnlyList<SceneObject> roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
         {
-            foreach (SceneObject root in scene.RootObjects)
-            {
-                T? found = root.GetComponentInChildren<T>(includeInactive);
-                if (found != null)
-                    return found;
-            }
+            T? found = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+                return found;
         }
         return null;
     }

@@ -55,6 +55,12 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>
+    /// Makes room for <paramref name="extra"/> more children up front, for objects that take pooled children in play
+    /// (a tile's glow and warning), so parenting them then allocates nothing.
+    /// </summary>
+    public void ReserveChildren(int extra) => _children.EnsureCapacity(_children.Count + extra);
+
     public Transform Root
     {
         get

@@ -46,8 +46,12 @@ public sealed partial class TileScript : RotatingTile
             setAsSafeTile();
     }
 
+    /// <summary>The glow and the falling warning, parented to the tile while the piece is on it.</summary>
+    internal const int PooledChildren = 2;
+
     protected override void Start()
     {
+        Transform.ReserveChildren(PooledChildren);
         _currentParticleOutline = SceneObject.Find(CurrentTileGlowName)?.GetComponent<ParticleSystem>();
         if (_gridFloorConstructor != null && uniqueIndex < _gridFloorConstructor.particles.Length)
             _defaultPosition = _gridFloorConstructor.particles[uniqueIndex].Position;

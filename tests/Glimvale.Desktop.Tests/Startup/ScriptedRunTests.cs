@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Glimvale.Desktop.CommandLine;
+using Glimvale.Presentation;
 
 namespace Glimvale.Desktop.Tests.Startup;
 
@@ -46,6 +47,26 @@ public sealed class ScriptedRunTests
             (int code, string output, _) = Run("--headless", "--level", "1", "--frames", "90", "--data-dir", data);
             Assert.Equal(ExitCodes.Success, code);
             Assert.Equal("{\"level\":1,\"outcome\":\"playing\",\"coins\":0,\"timeMs\":1000,\"frames\":90}", output.TrimEnd().Split('\n')[^1]);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_plays_every_sound_by_name_without_synthesising_any()
+    {
+        string data = Directory.CreateTempSubdirectory("glimvale-run-").FullName;
+        try
+        {
+            (int code, _, _) = Run("--headless", "--level", "1", "--frames", "30", "--data-dir", data);
+            Assert.Equal(ExitCodes.Success, code);
+            AudioManager audio = Assert.IsType<AudioManager>(AudioManager.instance);
+            Sound[] sounds = [.. audio.soundsFX!, .. audio.music];
+            Assert.Contains(sounds, s => s.name == "theme_music_0");
+            Assert.All(sounds, s => Assert.Equal(1, s.clip!.FrameCount));
+            Assert.False(Directory.Exists(Path.Combine(data, "data", "cache")));
         }
         finally
         {

@@ -156,4 +156,27 @@ public sealed class AudioRingBufferTests : AudioTest
         Runtime.Frame(1f / 90);
         Assert.Equal(Math.Max(expectedFill - 600, RingBufferAudioSink.DefaultTargetBufferedFrames), sink.BufferedFrames);
     }
+
+    [Fact]
+    public void A_device_draining_more_than_the_game_clock_steps_raises_the_fill_until_nothing_runs_short()
+    {
+        // A fixed-step run on a slow machine: the game steps 1/90 s a frame while each real frame lasts 30 ms.
+        var ring = new AudioRingBuffer(16384);
+        var sink = new RingBufferAudioSink(ring);
+        Runtime.Audio.Sink = sink;
+        var device = new float[2 * 480];
+        Host.Step();
+        long underrunsAfterSettling = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            for (int p = 0; p < 3; p++)
+                ring.Read(device);
+            if (frame == 20)
+                underrunsAfterSettling = ring.UnderrunCount;
+            Host.Step();
+        }
+
+        Assert.Equal(underrunsAfterSettling, ring.UnderrunCount);
+        Assert.InRange(sink.BufferedFrames, 1440 + RingBufferAudioSink.DefaultTargetBufferedFrames / 2 - 10, RingBufferAudioSink.MaxBufferedFrames);
+    }
 }

@@ -44,6 +44,11 @@ public static class SoundBank
         Track("theme_music_2", 0.55f, DuskTheme.Compose),
     ];
 
+    /// <summary>Every sound of the bank as one frame of silence, for runs nobody hears: nothing is synthesised.</summary>
+    public static IReadOnlyList<SoundEntry> Unheard => Recipes
+        .Select(r => new SoundEntry(r.Name, new AudioClip(r.Name, new float[r.Channels], Synth.SampleRate, r.Channels), r.Volume, 1f, r.IsMusic))
+        .ToArray();
+
     /// <summary>Synthesises the whole bank, every sound on its own worker.</summary>
     public static IReadOnlyList<SoundEntry> Build() => Build(null);
 

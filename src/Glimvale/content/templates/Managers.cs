@@ -16,7 +16,17 @@ public static class Managers
     /// <summary>Where the synthesised sound bank is cached between runs; null synthesises every time.</summary>
     public static string? SoundCacheFolder { get; set; }
 
-    static Managers() => StaticState.Register(typeof(Managers), () => SoundCacheFolder = null);
+    /// <summary>
+    /// False for runs nobody hears (headless runs from the command line): the bank is then never synthesised, and
+    /// every sound is one silent frame under its own name and settings, so the game plays the same without it.
+    /// </summary>
+    public static bool Audible { get; set; } = true;
+
+    static Managers() => StaticState.Register(typeof(Managers), () =>
+    {
+        SoundCacheFolder = null;
+        Audible = true;
+    });
 
     /// <summary>The sound bank, synthesised (or read from the cache) once per process.</summary>
     public static IReadOnlyList<SoundEntry> Sounds
@@ -42,7 +52,7 @@ public static class Managers
     {
         var effects = new List<Sound>();
         var music = new List<Sound>();
-        foreach (SoundEntry entry in Sounds)
+        foreach (SoundEntry entry in Audible ? Sounds : SoundBank.Unheard)
         {
             var sound = new Sound { name = entry.Name, clip = entry.Clip, volume = entry.Volume, pitch = entry.Pitch };
             (entry.IsMusic ? music : effects).Add(sound);

@@ -48,8 +48,11 @@ public sealed class TileController : PoolObject
 
     protected override void Start() => TakeGlowTemplate();
 
-    private void TakeGlowTemplate() =>
+    private void TakeGlowTemplate()
+    {
+        Transform.ReserveChildren(TileScript.PooledChildren);
         _currentParticleOutline ??= SceneObject.Find(TileScript.CurrentTileGlowName)?.GetComponent<ParticleSystem>();
+    }
 
     /// <summary>
     /// Joins a section as its tile <paramref name="index"/>. A tile taken back by the pool starts afresh: its rest
