@@ -85,7 +85,7 @@ public sealed class DeathWitness
             (LevelObject, Vector3)? source = Source(deadly);
             string cause = source is (LevelObject o, _) ? LevelObjectKinds.Of(o).Type : deadly.Root.SceneObject.Name;
             bool marked = source is (LevelObject by, _) && Marked(by, tile);
-            return Record(cause, marked || (InView(deadly.Position) && (source is not (_, Vector3 home) || InView(home))));
+            return Record(cause, marked || (InView(deadly.Position) && (source is not (_, Vector3 home) || Travels(deadly.Position, home) || InView(home))));
         }
         if (PhysicsQuery.OverlapBox(at, s_floorHalfExtents, Quaternion.Identity, Layers.FloorMask, _hits, includeTriggers: true) == 0)
             return Record(DeathRecord.OffTheFloor, true);
@@ -94,6 +94,10 @@ public sealed class DeathWitness
             return Record(LevelObjectKinds.Of(near).Type, Marked(near, tile) || InView(position));
         return Record(DeathRecord.Unexplained, false);
     }
+
+    /// <summary>A part that struck more than a cell from its hazard's tile travels there (a tracker, a ball): it is its own warning.</summary>
+    private static bool Travels(Vector3 part, Vector3 home) =>
+        Vector2.Distance(new Vector2(part.X, part.Z), new Vector2(home.X, home.Z)) > 2.5f;
 
     /// <summary>A cannon marks the tile it aims at before it fires: a mark under the piece was the warning.</summary>
     private bool Marked(LevelObject by, int tile) =>
