@@ -61,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _world.Dispose();
         _context.Dispose();
     }

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Glimvale.Desktop.Ui;
 
 /// <summary>
-/// Fills and strokes outlines on the canvas through raylib's immediate batch, with a one-pixel feathered edge so
+/// Fills and strokes outlines on the canvas into the UI's batch, with a one-pixel feathered edge so
 /// shapes look smooth without multisampling. Points are canvas pixels with y up; raylib's 2D space has y down.
 /// Shapes sample one solid texel of the bold font's atlas, so a screen of panels and labels stays in one batch
 /// instead of switching textures, and draws, at every shape.
@@ -19,10 +19,11 @@ internal sealed class ShapePainter
     private readonly Vector2[] _normals = new Vector2[Contours.MaxPoints];
     private readonly uint _texture;
     private readonly Vector2 _texel;
-    private Color32 _color;
+    private readonly UiBatch _batch;
 
-    public ShapePainter(float canvasHeight, Text.GlyphFont? atlas)
+    public ShapePainter(UiBatch batch, float canvasHeight, Text.GlyphFont? atlas)
     {
+        _batch = batch;
         _canvasHeight = canvasHeight;
         if (atlas != null && atlas.TryGetSolidTexel(out _texel))
             _texture = atlas.TextureId;
@@ -53,7 +54,6 @@ internal sealed class ShapePainter
             Triangle(innerI, color, outerI, clear, outerJ, clear);
             Triangle(innerI, color, outerJ, clear, innerJ, color);
         }
-        Rlgl.End();
     }
 
     /// <summary>Strokes an outline <paramref name="width"/> pixels wide, centred on it; open outlines get square ends.</summary>
@@ -79,20 +79,9 @@ internal sealed class ShapePainter
             Band(pi + ni * edge, pj + nj * edge, pi + ni * core, pj + nj * core, clear, solid);
             Band(pi - ni * core, pj - nj * core, pi - ni * edge, pj - nj * edge, solid, clear);
         }
-        Rlgl.End();
     }
 
-    private void Begin(int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        // Mode before texture: a Begin that changes the mode resets the draw's texture.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(_texture);
-        // raylib keeps the last colour and texture coordinate for every vertex after them: set them only when they change.
-        Rlgl.TexCoord2f(_texel.X, _texel.Y);
-        _color = new Color32(0, 0, 0, 0);
-        Rlgl.Color4ub(0, 0, 0, 0);
-    }
+    private void Begin(int vertices) => _batch.Begin(_texture, vertices);
 
     // Outward normals at each point, lengthened at corners (up to a limit) so offset edges stay parallel.
     private void ComputeNormals(ReadOnlySpan<Vector2> points, bool closed)
@@ -147,13 +136,5 @@ internal sealed class ShapePainter
         Vertex(p2, c2);
     }
 
-    private void Vertex(Vector2 p, Color32 c)
-    {
-        if (c != _color)
-        {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            _color = c;
-        }
-        Rlgl.Vertex2f(p.X, _canvasHeight - p.Y);
-    }
+    private void Vertex(Vector2 p, Color32 c) => _batch.Vertex(p.X, _canvasHeight - p.Y, _texel, c);
 }
