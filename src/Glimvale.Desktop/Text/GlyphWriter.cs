@@ -109,7 +109,7 @@ internal static class GlyphWriter
 
         public void Begin(uint texture, int glyphs, Color32 color)
         {
-            batch.Begin(texture, glyphs * 6);
+            batch.Begin(texture, glyphs * 4, glyphs * 6);
             _color = color;
         }
 
@@ -119,19 +119,19 @@ internal static class GlyphWriter
             Vector2 b = Vector2.Transform(new Vector2(topLeft.X, bottomRight.Y), toCanvas);
             Vector2 c = Vector2.Transform(new Vector2(bottomRight.X, bottomRight.Y), toCanvas);
             Vector2 d = Vector2.Transform(new Vector2(bottomRight.X, topLeft.Y), toCanvas);
-            Vertex(a, new Vector2(u0, v0));
+            int first = Vertex(a, new Vector2(u0, v0));
             Vertex(b, new Vector2(u0, v1));
             Vertex(c, new Vector2(u1, v1));
-            Vertex(a, new Vector2(u0, v0));
-            Vertex(c, new Vector2(u1, v1));
             Vertex(d, new Vector2(u1, v0));
+            batch.Triangle(first, first + 1, first + 2);
+            batch.Triangle(first, first + 2, first + 3);
         }
 
         public readonly void End()
         {
         }
 
-        private readonly void Vertex(Vector2 p, Vector2 uv) => batch.Vertex(p.X, canvasHeight - p.Y, uv, _color);
+        private readonly int Vertex(Vector2 p, Vector2 uv) => batch.Vertex(p.X, canvasHeight - p.Y, uv, _color);
     }
 
     private readonly struct WorldPlacer(Matrix4x4 toHost) : IVertexPlacer
