@@ -5,8 +5,8 @@ using static Raylib_cs.Raylib;
 namespace Glimvale.Desktop.Text;
 
 /// <summary>
-/// A font's glyphs rasterised and packed into an atlas image in memory: the CPU half of raylib's font load, which
-/// needs no window and so runs on a worker while the window opens. <see cref="Upload"/> is the GL half.
+/// A font's glyphs rasterised and packed into an atlas image in memory with its mipmaps: the CPU half of raylib's font
+/// load, which needs no window and so runs on a worker while the window opens. <see cref="Upload"/> is the GL half.
 /// </summary>
 internal sealed unsafe class FontRaster
 {
@@ -57,6 +57,8 @@ internal sealed unsafe class FontRaster
         }
         Rectangle* recs = null;
         Image atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // On the GPU, the first mipmap generation cost a software renderer 70-280 ms of the main thread at start-up.
+        ImageMipmaps(&atlas);
         return new FontRaster(glyphs, recs, atlas, size, codepoints.Length);
     }
 

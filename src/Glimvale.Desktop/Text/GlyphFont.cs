@@ -70,7 +70,8 @@ internal sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
             Log.Error("A font atlas could not be put on the GPU; texts will not be drawn.");
             return null;
         }
-        GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps <= 1)
+            GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new GlyphFont(font);
     }
