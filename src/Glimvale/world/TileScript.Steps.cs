@@ -35,6 +35,8 @@ public sealed partial class TileScript
     /// <summary>The piece's stay has started the countdown to the shake, or the tile is shaking or falling.</summary>
     internal bool FallIsUnderway => _fall != FallPhase.None;
 
+    internal bool IsShaking => _fall == FallPhase.Shaking;
+
     private void SinkUnderPiece()
     {
         GridFloorConstructor? floor = _gridFloorConstructor;
