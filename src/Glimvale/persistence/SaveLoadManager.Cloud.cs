@@ -63,6 +63,7 @@ public sealed partial class SaveLoadManager
         if (!_errorMessage.IsMissing())
             _errorMessage!.showErrorMessage();
         Runtime.Current.Platform.Settings.SetInt(PlayerSettingsValues.GOOGLE_PLAY_STORE, 1);
+        Runtime.Current.Platform.Settings.Save();
         Log.Warning("Sign-in failed; the cloud save is switched off until it is switched on again in the settings.");
     }
 

@@ -20,7 +20,9 @@ public sealed class ScrollContent : Behaviour
     public Text? _stageTitle;
     public int offset = 250;
     private RectTransform? _rectTransform;
-    private int _activetheme;
+    // None at first: the scene may come up in another stage's look (the endless run's night), so the first frame
+    // applies the look of the stage in view.
+    private int _activetheme = -1;
 
     public int ActiveTheme => _activetheme;
 

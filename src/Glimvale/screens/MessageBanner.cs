@@ -1,3 +1,4 @@
+using Glimvale.Engine.Maths;
 using Glimvale.World;
 
 namespace Glimvale.Screens;
@@ -12,6 +13,9 @@ public abstract class MessageBanner : BannerText
     public float _appearDuration = 0.25f;
     public float _stayDuration = 1.5f;
     public bool isInitialized;
+
+    // Messages show over the menu's own texts and panels, which must not read through them.
+    protected override Color Backdrop => new(0.04f, 0.03f, 0.1f, 0.94f);
 
     protected override void Start()
     {

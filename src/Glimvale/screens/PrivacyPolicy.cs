@@ -10,6 +10,9 @@ public sealed class PrivacyPolicy : Behaviour
 {
     public bool openingStarted;
 
+    /// <summary>Told when no browser took the page, so the press is not left without an answer.</summary>
+    public ErrorMessage? _pageNotOpened;
+
     /// <summary>Opens the policy; a page on the web needs the network, and without it nothing happens.</summary>
     public void showPrivacyPolicy()
     {
@@ -30,8 +33,8 @@ public sealed class PrivacyPolicy : Behaviour
     private IEnumerator open()
     {
         yield return Wait.Seconds(ButtonController.CLICK_DELAY);
-        if (GameLinks.PrivacyPolicy is string page)
-            Runtime.Current.Platform.Urls.Open(page);
+        if (GameLinks.PrivacyPolicy is string page && !Runtime.Current.Platform.Urls.Open(page))
+            _pageNotOpened?.showErrorMessage();
         yield return Wait.Seconds(ButtonController.CLICK_DELAY);
     }
 }

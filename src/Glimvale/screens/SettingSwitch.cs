@@ -21,8 +21,16 @@ public abstract class SettingSwitch : Behaviour
 
     protected override void Start() => Applied(IsOn);
 
-    // The picture follows the stored setting each time the panel shows, also after a failed sign-in switched the cloud off.
+    // The picture follows the stored setting each time the panel shows and while it is open: a sign-in that fails
+    // after the player switched the cloud on turns it off again under the player's eyes.
     protected override void OnEnable() => Show(IsOn);
+
+    protected override void Update()
+    {
+        bool on = IsOn;
+        if (on != _shownOn)
+            Show(on);
+    }
 
     /// <summary>Flips the stored setting; returns the new state.</summary>
     protected bool Flip()
@@ -40,8 +48,11 @@ public abstract class SettingSwitch : Behaviour
     {
     }
 
+    private bool _shownOn;
+
     private void Show(bool on)
     {
+        _shownOn = on;
         if (_toggleImage != null)
             _toggleImage.Picture = on ? _onSetting : _offSetting;
     }

@@ -19,7 +19,8 @@ public abstract class BannerText : Behaviour
     public Color _defaultColorTransparent;
     public Image? _imageBG;
 
-    private static readonly Color s_backdrop = new(0f, 0f, 0f, 0.65f);
+    /// <summary>The backdrop a shown banner settles to; see-through enough to keep the 3D world in view.</summary>
+    protected virtual Color Backdrop => new(0f, 0f, 0f, 0.65f);
 
     /// <summary>Takes the text (the child at <paramref name="textChild"/>) and image, hides both and shrinks the panel.</summary>
     protected void PrepareBanner(int textChild = 0, float scale = 0.6f)
@@ -55,7 +56,7 @@ public abstract class BannerText : Behaviour
         if (delayBefore > 0f)
             yield return Wait.Seconds(delayBefore);
         Color backgroundFrom = _imageBG?.Color ?? Color.Clear;
-        yield return Blend(0.25f, new Vector3(0.6f), Vector3.One, _defaultColorTransparent, _defaultColor, backgroundFrom, s_backdrop);
+        yield return Blend(0.25f, new Vector3(0.6f), Vector3.One, _defaultColorTransparent, _defaultColor, backgroundFrom, Backdrop);
         yield return Wait.Seconds(stay);
         backgroundFrom = _imageBG?.Color ?? Color.Clear;
         yield return Blend(_disappearDuration, Vector3.One, new Vector3(1.5f, 0.75f, 1f), _defaultColor, _defaultColorTransparent, backgroundFrom, Color.Clear);

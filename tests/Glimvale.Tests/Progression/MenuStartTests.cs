@@ -3,7 +3,9 @@ using Glimvale.Core;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
 using Glimvale.Persistence;
+using Glimvale.Presentation;
 using Glimvale.Progression;
+using Glimvale.Engine.Rendering;
 
 namespace Glimvale.Tests.Progression;
 
@@ -99,6 +101,37 @@ public sealed class MenuStartTests : MenuTest
         Assert.Equal(GameVariables._stage2_song_name, Audio.PlayingMusicName);
         Assert.True(Audio.IsMusicPlaying);
         Assert.Equal("Stage 2", SceneObject.FindObjectOfType<ScrollContent>()!._stageTitle!.Value);
+    }
+
+    [Theory]
+    [InlineData(1, 3, 0)]
+    [InlineData(0, 20, 1)]
+    [InlineData(2, 20, 1)]
+    public void The_menu_takes_the_look_of_the_stage_in_view_whatever_look_the_last_scene_left(int leftTheme, int lastLevel, int stageTheme)
+    {
+        SaveFileHolds(Progress(levelReached: 30));
+        Settings.SetInt(PlayerSettingsValues.LAST_ACTIVE_LEVEL, lastLevel);
+        GameVariables.LEVEL_THEME = leftTheme;
+        OpenMenu();
+        RunSeconds(1.1f);
+
+        ThemeManager themes = ThemeManager.instance!;
+        Material?[] skies = { themes.skybox_day, themes.skybox_night, themes.skybox_theme3 };
+        Assert.Same(skies[stageTheme], Runtime.Rendering.Settings.Skybox);
+        Assert.Equal(stageTheme == 0, themes.sun_theme1!.ActiveSelf);
+        Assert.Equal(stageTheme == 1, themes.moon_theme2!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_stage_backdrop_ends_above_the_blocks_and_their_focus_ring()
+    {
+        OpenMenu();
+        RunSeconds(1.1f);
+        RectTransform Named(string name) => SceneObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == name);
+
+        float backdropBottom = Named("StageBackdrop").GetCanvasRect().Y;
+        Assert.True(backdropBottom >= Named("FocusRing").GetCanvasRect().Max.Y, "the ring reaches under the backdrop");
+        Assert.True(backdropBottom >= Block(1).GetComponent<RectTransform>()!.GetCanvasRect().Max.Y);
     }
 
     [Fact]

@@ -65,6 +65,7 @@ public sealed class PopupTests : GameTest
         Host.RunSeconds(0.24f);
         Assert.Equal(1f, banner.Transform.LocalScale.X, 3);
         Assert.Equal(1f, banner._text!.Color.A, 3);
+        Assert.True(banner._imageBG!.Color.A > 0.9f, "the menu's texts must not read through a message");
 
         banner.text = "Asked again";
         banner.showErrorMessage();

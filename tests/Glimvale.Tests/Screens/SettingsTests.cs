@@ -126,4 +126,21 @@ public sealed class SettingsTests : MenuTest
         Assert.Contains("Initialize", Services.Calls);
         Assert.True(Services.IsInitialized);
     }
+
+    [Fact]
+    public void A_failed_sign_in_turns_the_open_panel_s_cloud_switch_off()
+    {
+        Services.SignInSucceeds = false;
+        Settings.SetInt(PlayerSettingsValues.GOOGLE_PLAY_STORE, 1);
+        OpenMenu();
+        Panel.showSettings();
+        RunSeconds(1f);
+        ToggleCloud cloud = Switch<ToggleCloud>();
+
+        cloud.changeCloudStatus();
+        RunSeconds(0.5f);
+
+        Assert.Equal(1, Settings.GetInt(PlayerSettingsValues.GOOGLE_PLAY_STORE));
+        Assert.Equal(Pictures.SwitchOff, cloud._toggleImage!.Picture);
+    }
 }

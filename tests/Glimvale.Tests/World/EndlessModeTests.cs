@@ -6,6 +6,7 @@ using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Scenes;
+using Glimvale.Engine.UI;
 using Glimvale.Player;
 using Glimvale.Presentation;
 using Glimvale.Replays;
@@ -134,5 +135,21 @@ public sealed class EndlessModeTests
         _host.RunSeconds(3f);
         Glimvale.Screens.DeathScreen death = SceneObject.FindObjectOfType<Glimvale.Screens.DeathScreen>()!;
         Assert.Equal("NEW BEST " + died.Score, death._gameOverText!.Value);
+    }
+
+    [Theory]
+    [InlineData("LevelDisplay")]
+    [InlineData("Clock")]
+    [InlineData("PauseButton")]
+    public void The_score_panel_leaves_the_title_the_clock_and_the_pause_button_clear(string other)
+    {
+        Load(EndlessScene.Section);
+        RectTransform Rect(string name) => SceneObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == name);
+        RectTransform title = Rect(other);
+        title.Transform.LocalScale = Vector3.One;
+
+        Glimvale.Engine.UI.Rect a = Rect("ScorePanel").GetCanvasRect(), b = title.GetCanvasRect();
+        bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+        Assert.False(overlap, $"{a} overlaps {other} at {b}");
     }
 }

@@ -18,8 +18,8 @@ public static class EndlessScoreDisplay
         full.AnchorMax = Vector2.One;
         full.SizeDelta = Vector2.Zero;
 
-        // Under the clock and coin panels along the top edge, over the sky.
-        SceneObject panel = Element(root.Transform, "ScorePanel", new Vector2(0f, -230f), new Vector2(260f, 150f));
+        // Between the clock and the pause button, above the level title's banner, over the sky.
+        SceneObject panel = Element(root.Transform, "ScorePanel", new Vector2(0f, -190f), new Vector2(220f, 130f));
         Image backdrop = panel.AddComponent<Image>();
         backdrop.Picture = Pictures.Rounded;
         backdrop.CornerRadius = 36f;
@@ -28,8 +28,8 @@ public static class EndlessScoreDisplay
 
         EndlessScore score = root.AddComponent<EndlessScore>();
         score._piece = piece;
-        score._scoreText = Label(panel.Transform, "Score", new Vector2(0f, 18f), 76f, new Color(1f, 0.86f, 0.45f));
-        score._bestText = Label(panel.Transform, "Best", new Vector2(0f, -46f), 30f, new Color(0.8f, 0.86f, 1f));
+        score._scoreText = Label(panel.Transform, "Score", new Vector2(0f, 16f), 68f, new Color(1f, 0.86f, 0.45f));
+        score._bestText = Label(panel.Transform, "Best", new Vector2(0f, -40f), 30f, new Color(0.8f, 0.86f, 1f));
         return score;
     }
 
@@ -49,7 +49,7 @@ public static class EndlessScoreDisplay
         SceneObject obj = new(name, parent);
         RectTransform rect = obj.AddComponent<RectTransform>();
         rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(250f, fontSize * 1.2f);
+        rect.SizeDelta = new Vector2(210f, fontSize * 1.2f);
         Text text = obj.AddComponent<Text>();
         text.FontSize = fontSize;
         text.Color = color;

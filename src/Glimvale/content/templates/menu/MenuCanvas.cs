@@ -20,6 +20,7 @@ internal static class MenuCanvas
 
     /// <summary>Shown when signing in fails: on a desktop that means the cloud folder is missing or cannot be written.</summary>
     public const string SignInFailedText = "Sign-in failed: no cloud folder to write to";
+    public const string PageNotOpenedText = "The page could not be opened: no web browser answered";
 
     public static MenuInitializer Create(string cloudNote)
     {
@@ -29,7 +30,7 @@ internal static class MenuCanvas
         menu._titleBlock = Title(Holder(root.Transform, "TitleHolder", s_top, new Vector2(-67f, 0f)), menu);
         SceneObject selection = Element(Holder(root.Transform, "SelectionHolder", s_bottom, Vector2.Zero).Transform, "LevelsSelection", Middle, Vector2.Zero, new Vector2(720f, 560f));
         menu._levelsSelectionBlock = selection.GetComponent<RectTransform>();
-        Panel(Element(selection.Transform, "StageBackdrop", Middle, new Vector2(0f, 178f), new Vector2(600f, 200f)), MenuColors.Panel with { A = 0.9f }, 36f);
+        Panel(Element(selection.Transform, "StageBackdrop", Middle, new Vector2(0f, 190f), new Vector2(600f, 176f)), MenuColors.Panel with { A = 0.9f }, 36f);
         StageTimer stageTimer = Label(selection.Transform, "StageRecord", "", 40f, MenuColors.Ink, new Vector2(640f, 60f), new Vector2(0f, 130f)).SceneObject.AddComponent<StageTimer>();
         stageTimer._stageTime = stageTimer.GetComponent<Text>();
         Text stageTitle = Label(selection.Transform, "StageTitle", "Stage 1", 100f, MenuColors.Ink, new Vector2(640f, 130f), new Vector2(0f, 215f));
@@ -61,7 +62,10 @@ internal static class MenuCanvas
         NoInternetPopup noInternet = Popups.NoInternet(popups.Transform);
         menu._errorMessage = signInFailed;
 
+        ErrorMessage pageNotOpened = Popups.Banner<ErrorMessage>(popups.Transform, "PageNotOpened", PageNotOpenedText);
+
         menu._buttonsBlock = Buttons(buttonsHolder, menu, settings, leaderboard, signInFailed, noInternet, strip.Controls);
+        menu._buttonsBlock.SceneObject.GetComponentInChildren<PrivacyPolicy>()!._pageNotOpened = pageNotOpened;
         return menu;
     }
 

@@ -7,6 +7,9 @@ internal static class MenuColors
 {
     public static readonly Color Ink = Color.White;
     public static readonly Color Panel = new(0.1f, 0.08f, 0.22f, 0.95f);
+
+    /// <summary>The panels that open over the menu: opaque, so the menu's own big texts do not read through them.</summary>
+    public static readonly Color Dialog = Panel with { A = 1f };
     public static readonly Color Button = new(0.38f, 0.28f, 0.78f, 0.96f);
     public static readonly Color Play = new(0.95f, 0.5f, 0.32f, 1f);
     public static readonly Color Focus = new(1f, 0.9f, 0.45f, 1f);

@@ -16,7 +16,7 @@ internal static class MenuLeaderboardPanel
     public static LeaderboardScreen Create(Transform parent, StageTimer stageTimer)
     {
         SceneObject panel = Element(parent, "Leaderboard", Middle, Vector2.Zero, new Vector2(620f, 560f));
-        Image image = Panel(panel, MenuColors.Panel, 36f);
+        Image image = Panel(panel, MenuColors.Dialog, 36f);
         image.RaycastTarget = true;
         LeaderboardScreen screen = panel.AddComponent<LeaderboardScreen>();
         screen.stageTimer = stageTimer;
@@ -33,7 +33,7 @@ internal static class MenuLeaderboardPanel
     private static LeaderboardView View(Transform parent, LeaderboardScreen screen)
     {
         SceneObject panel = Element(parent, "LeaderboardView", Middle, Vector2.Zero, new Vector2(640f, 820f));
-        Image image = Panel(panel, new Glimvale.Engine.Maths.Color(0.06f, 0.05f, 0.16f, 0.95f), 36f);
+        Image image = Panel(panel, new Glimvale.Engine.Maths.Color(0.06f, 0.05f, 0.16f, 1f), 36f);
         image.RaycastTarget = true;
         LeaderboardView view = panel.AddComponent<LeaderboardView>();
         view.title = Label(panel.Transform, "Title", "", 52f, MenuColors.Ink, new Vector2(600f, 90f), new Vector2(0f, 330f));

@@ -15,7 +15,7 @@ internal static class MenuSettingsPanel
     public static Settings Create(Transform parent, string cloudNote)
     {
         SceneObject panel = Element(parent, "Settings", Middle, Vector2.Zero, s_size);
-        Image image = Panel(panel, MenuColors.Panel, 36f);
+        Image image = Panel(panel, MenuColors.Dialog, 36f);
         image.RaycastTarget = true;
         Settings settings = panel.AddComponent<Settings>();
         Label(panel.Transform, "Title", "Settings", 72f, MenuColors.Ink, new Vector2(560f, 100f), new Vector2(0f, 270f));

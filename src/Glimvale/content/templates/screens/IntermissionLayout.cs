@@ -20,7 +20,8 @@ public static class IntermissionLayout
         canvas.SortOrder = LevelScreens.IntermissionOrder;
         canvas.Navigable = true;
         SceneObject panel = ScreenParts.Panel(root.Transform, "Intermission", palette);
-        panel.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.05f, 0.97f);
+        // Opaque: the continue offer it pays for stays behind it, and must not read through.
+        panel.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.05f, 1f);
         IntermissionScreen screen = panel.AddComponent<IntermissionScreen>();
 
         Label(panel.Transform, "Title", "INTERMISSION", 76f, palette.Gold, new Vector2(640f, 110f), new Vector2(0f, 230f));
