@@ -8,4 +8,5 @@ internal enum DrawKind : byte
     Trail,
     Instanced,
     Label,
+    MeshGroup,
 }

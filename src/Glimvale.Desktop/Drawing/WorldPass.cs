@@ -24,6 +24,7 @@ internal sealed class WorldPass : IDisposable
     private readonly DrawContext _context;
     private readonly DrawQueue _queue = new();
     private readonly List<RenderItem> _items = new(128);
+    private readonly MeshGroups _groups = new();
     private readonly ParticleDrawer _particles;
     private readonly RibbonDrawer _ribbons;
     private readonly LabelDrawer _labels;
@@ -84,8 +85,7 @@ internal sealed class WorldPass : IDisposable
         RenderWorld world = runtime.Rendering;
         _queue.Clear();
         world.CollectVisible(camera, _items);
-        for (int i = 0; i < _items.Count; i++)
-            _queue.Add(new DrawEntry(DrawKind.Mesh, i, _items[i].Material.RenderQueue, _items[i].Depth));
+        _groups.Build(_items, _context.Shaders, _queue);
 
         IReadOnlyList<ParticleSystem> systems = runtime.Particles.Systems;
         for (int i = 0; i < systems.Count; i++)
@@ -93,7 +93,7 @@ internal sealed class WorldPass : IDisposable
             ParticleSystem system = systems[i];
             ParticleSystemRenderer? renderer = system.Renderer;
             if (system.ParticleCount == 0 || renderer == null || !renderer.IsActiveAndEnabled || !camera.SeesLayer(system.SceneObject.Layer)
-                || system.GetComponent<RectTransform>() != null)
+                || system.GetComponent<RectTransform>() != null || !DrawCulling.IsVisible(camera, system))
                 continue;
             _queue.Add(new DrawEntry(DrawKind.Particles, i, renderer.RenderQueue, Depth(view, system.Transform.Position)));
         }
@@ -113,7 +113,10 @@ internal sealed class WorldPass : IDisposable
         }
         ReadOnlySpan<InstancedBatch> batches = world.InstancedBatches;
         for (int i = 0; i < batches.Length; i++)
-            _queue.Add(new DrawEntry(DrawKind.Instanced, i, batches[i].Material.RenderQueue, Depth(view, batches[i].Instances[0].Translation)));
+        {
+            if (DrawCulling.IsVisible(camera, batches[i]))
+                _queue.Add(new DrawEntry(DrawKind.Instanced, i, batches[i].Material.RenderQueue, Depth(view, batches[i].Instances[0].Translation)));
+        }
         ReadOnlySpan<TextLabel> labels = world.TextLabels.Items;
         for (int i = 0; i < labels.Length; i++)
         {
@@ -144,6 +147,9 @@ internal sealed class WorldPass : IDisposable
                 End(program, entry.Queue);
                 break;
             }
+            case DrawKind.MeshGroup:
+                DrawGroup(world, _groups.Members(entry.Index), entry.Queue);
+                break;
             case DrawKind.Particles:
             {
                 ParticleSystem system = runtime.Particles.Systems[entry.Index];
@@ -198,6 +204,21 @@ internal sealed class WorldPass : IDisposable
         DrawMeshInstanced(gpu, program.Material, _instances, instances.Length);
         _context.Statistics.World();
         End(program, queue);
+    }
+
+    private void DrawGroup(RenderWorld world, ReadOnlySpan<int> members, int queue)
+    {
+        RenderItem first = _items[members[0]];
+        if (!_context.Meshes.TryGet(first.Mesh, out RaylibMesh gpu))
+            return;
+        ShaderProgram program = _context.Shaders.GetInstanced(first.Material.Shader);
+        SetState(program, queue, twoSided: false);
+        program.Apply(first.Material, _context.Textures);
+        program.SetParticleCentres(false);
+        for (int i = 0; i < members.Length; i++)
+            _instances[i] = ToHost(world.GetDrawMatrix(_items[members[i]].Renderer.Transform));
+        DrawMeshInstanced(gpu, program.Material, _instances, members.Length);
+        _context.Statistics.World();
     }
 
     private void DrawSky(Material sky)

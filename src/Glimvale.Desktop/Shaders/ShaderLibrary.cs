@@ -49,6 +49,8 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderProgram Get(string? name) => Find(_programs, name);
 
+    public bool HasInstanced(string? name) => name != null && _instanced.ContainsKey(name);
+
     /// <summary>The variant that takes one matrix per instance; "lit" for programs that have none.</summary>
     public ShaderProgram GetInstanced(string? name) => Find(_instanced, name);
 

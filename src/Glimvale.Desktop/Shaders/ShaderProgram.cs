@@ -140,16 +140,16 @@ internal sealed unsafe class ShaderProgram : IDisposable
             {
                 case PropertyKind.Float:
                     if (location >= 0)
-                        SetShaderValue(Shader, location, material != null && material.HasFloat(p.Property) ? material.GetFloat(p.Property) : p.Default.X, ShaderUniformDataType.Float);
+                        SetShaderValue(Shader, location, MaterialValues.Read(p, material).X, ShaderUniformDataType.Float);
                     break;
                 case PropertyKind.Color:
                     if (location >= 0)
-                        SetShaderValue(Shader, location, material != null && material.HasColor(p.Property) ? material.GetColor(p.Property).ToVector4() : p.Default, ShaderUniformDataType.Vec4);
+                        SetShaderValue(Shader, location, MaterialValues.Read(p, material), ShaderUniformDataType.Vec4);
                     break;
                 case PropertyKind.Point:
                     if (location >= 0)
                     {
-                        Vector4 v = material != null && material.Vectors.TryGetValue(p.Property, out Vector4 set) ? set : p.Default;
+                        Vector4 v = MaterialValues.Read(p, material);
                         SetShaderValue(Shader, location, HostMirror.Direction(new Vector3(v.X, v.Y, v.Z), v.W), ShaderUniformDataType.Vec4);
                     }
                     break;

@@ -6,6 +6,7 @@ using Glimvale.Content.Templates;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
 using Glimvale.Engine.Maths;
+using Glimvale.Engine.Particles;
 using Glimvale.Engine.Rendering;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
@@ -274,6 +275,63 @@ public sealed class RenderTests
             host.Script = new InputScript().Tap(host.FramesRun + 1, new Vector2(20f, 20f), 1);
             host.Step();
             Assert.False(host.Runtime.Ui.Focus.IsVisible);
+        });
+    }
+
+    [DisplayFact]
+    public void Particles_behind_the_camera_are_not_drawn_and_those_in_front_are()
+    {
+        _render.Run(() =>
+        {
+            foreach ((float z, int draws) in new[] { (12f, 1), (-12f, 0) })
+            {
+                HeadlessHost host = Scene(() =>
+                {
+                    Camera(Vector3.Zero, Quaternion.Identity, Color.Black);
+                    var obj = new SceneObject("glow");
+                    obj.Transform.Position = new Vector3(0f, 0f, z);
+                    obj.AddComponent<ParticleSystem>();
+                    obj.AddComponent<ParticleSystemRenderer>().Material = new Material(ShaderNames.ParticleAdditive);
+                });
+                for (int i = 0; i < 10; i++)
+                    _render.Frame(host);
+                Assert.Equal((draws, draws), (_render.Renderer.Statistics.ParticleSystemDraws, _render.Renderer.Statistics.WorldDraws));
+            }
+        });
+    }
+
+    [DisplayFact]
+    public void Blocks_with_one_mesh_and_alike_materials_are_drawn_in_one_draw_each_where_it_stands()
+    {
+        _render.Run(() =>
+        {
+            Mesh cube = Primitives.Cube(2f);
+            HeadlessHost host = Scene(() =>
+            {
+                Camera(Vector3.Zero, Quaternion.Identity, Color.Black);
+                Block("left", cube, new Vector3(-3f, 0f, 12f), Unlit(Color.Red));
+                Block("right", cube, new Vector3(3f, 0f, 12f), Unlit(Color.Red));
+                Block("up", cube, new Vector3(0f, 4f, 12f), Unlit(Color.Red));
+                Block("down", cube, new Vector3(0f, -4f, 12f), Unlit(Color.Blue));
+            });
+            _render.Frame(host);
+            Image image = _render.Canvas.Capture();
+            try
+            {
+                foreach (Vector3 p in new[] { new Vector3(-3f, 0f, 12f), new Vector3(3f, 0f, 12f), new Vector3(0f, 4f, 12f) })
+                {
+                    Vector3 screen = WorldToCanvas(p);
+                    Assert.True(Reddish(RenderFixture.Pixel(image, (int)screen.X, (int)screen.Y)), $"a red block should stand at {p}");
+                }
+                Vector3 down = WorldToCanvas(new Vector3(0f, -4f, 12f));
+                Assert.True(Bluish(RenderFixture.Pixel(image, (int)down.X, (int)down.Y)));
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+            Assert.Equal(2, _render.Renderer.Statistics.WorldDraws);
+            Assert.Empty(_render.RaylibProblems);
         });
     }
 
