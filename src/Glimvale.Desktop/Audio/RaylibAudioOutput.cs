@@ -9,9 +9,9 @@ using static Raylib_cs.Raylib;
 namespace Glimvale.Desktop.Audio;
 
 /// <summary>
-/// The engine's mix, played through one raylib audio stream. The mixer runs on the main thread at the end of each
-/// frame and tops up a lock-free ring; raylib's audio thread drains the ring from its stream callback, which must
-/// never call back into raylib. Without a device the game runs silent, and says so once.
+/// The engine's mix, played through one raylib audio stream. A mixing thread of its own (<see cref="MixFeeder"/>) tops
+/// up a lock-free ring, so a stalled frame cannot starve the device; raylib's audio thread drains the ring from its
+/// stream callback, which must never call back into raylib. Without a device the game runs silent, and says so once.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IDisposable
 {
@@ -21,6 +21,9 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     // The callback is a static function pointer; it finds the ring here. One output per process.
     [ProcessWideCache("the one open output's, set when it opens; the audio callback reaches it only through a static")]
     private static AudioRingBuffer? s_ring;
+
+    [ProcessWideCache("the one open output's mixing thread, woken by the audio callback through a static")]
+    private static MixFeeder? s_feeder;
 
     // Written by the audio thread only, read after the stream stops: how deep the ring was at each pull, and how much each pull took.
     [ProcessWideCache("figures of the one output per process, read when it closes")]
@@ -32,12 +35,14 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
 
     private readonly AudioSystem _audio;
     private readonly AudioStream _stream;
+    private readonly MixFeeder _feeder;
 
-    private RaylibAudioOutput(AudioSystem audio, AudioStream stream, RingBufferAudioSink sink)
+    private RaylibAudioOutput(AudioSystem audio, AudioStream stream, RingBufferAudioSink sink, MixFeeder feeder)
     {
         _audio = audio;
         _stream = stream;
         Sink = sink;
+        _feeder = feeder;
     }
 
     public RingBufferAudioSink Sink { get; }
@@ -76,11 +81,13 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         var ring = new AudioRingBuffer(RingSamples);
         s_ring = ring;
         var sink = new RingBufferAudioSink(ring);
+        audio.Sink = sink;
+        var feeder = new MixFeeder(audio);
+        Volatile.Write(ref s_feeder, feeder);
         SetAudioStreamCallback(stream, &Fill);
         PlayAudioStream(stream);
-        audio.Sink = sink;
-        Log.Info($"Audio: 48 kHz stereo stream, {sink.TargetBufferedFrames} frames ({sink.TargetBufferedFrames * 1000.0 / AudioSystem.SampleRate:0} ms) mixed ahead.");
-        return new RaylibAudioOutput(audio, stream, sink);
+        Log.Info($"Audio: 48 kHz stereo stream, {sink.TargetBufferedFrames} frames ({sink.TargetBufferedFrames * 1000.0 / AudioSystem.SampleRate:0} ms) mixed ahead on a thread of its own.");
+        return new RaylibAudioOutput(audio, stream, sink, feeder);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -97,13 +104,16 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         s_bufferedAtPull += ring.Count / AudioSystem.Channels;
         s_framesPulled += frames;
         ring.Read(destination);
+        Volatile.Read(ref s_feeder)?.DevicePulled();
     }
 
     public void Dispose()
     {
-        _audio.Sink = null!;
         StopAudioStream(_stream);
+        Volatile.Write(ref s_feeder, null);
         Volatile.Write(ref s_ring, null);
+        _feeder.Dispose();
+        _audio.Sink = null!;
         UnloadAudioStream(_stream);
         CloseAudioDevice();
         long pulls = Math.Max(s_pulls, 1);

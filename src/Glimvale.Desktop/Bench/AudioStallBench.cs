@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Glimvale.Content;
 using Glimvale.Core;
+using Glimvale.Desktop.Audio;
 using Glimvale.Desktop.CommandLine;
 using Glimvale.Engine.Audio;
 using Glimvale.Engine.Hosting;
@@ -8,7 +9,7 @@ using Glimvale.Engine.Hosting;
 namespace Glimvale.Desktop.Bench;
 
 /// <summary>
-/// "bench audio": the game's mix fed to a stand-in device thread that drains the ring in real time (512 frames every
+/// "bench audio": the game's mix, rendered by the window's mixing thread, fed to a stand-in device thread that drains the ring in real time (512 frames every
 /// 10.7 ms, as raylib's callback does), while a level plays at 90 frames a second on the real clock with one frame
 /// stalled for 100 ms halfway. Prints the underruns before, around and after the stall and the longest gap, so
 /// steady play and a stalled frame are both measured without a sound card.
@@ -35,11 +36,12 @@ internal static class AudioStallBench
         var sink = new RingBufferAudioSink(ring);
         host.Runtime.Audio.Sink = sink;
         host.Runtime.Frame((float)FrameSeconds);
+        using var feeder = new MixFeeder(host.Runtime.Audio);
 
         using var stop = new CancellationTokenSource();
         var clock = Stopwatch.StartNew();
         long longestGap = 0;
-        var device = new Thread(() => longestGap = Drain(ring, clock, stop.Token)) { IsBackground = true, Priority = ThreadPriority.AboveNormal };
+        var device = new Thread(() => longestGap = Drain(ring, feeder, clock, stop.Token)) { IsBackground = true, Priority = ThreadPriority.AboveNormal };
         device.Start();
 
         double stallAt = seconds / 2.0;
@@ -78,7 +80,7 @@ internal static class AudioStallBench
     }
 
     /// <summary>Pulls the ring at the device's pace until stopped; returns the longest silence it was handed, in frames.</summary>
-    private static long Drain(AudioRingBuffer ring, Stopwatch clock, CancellationToken stop)
+    private static long Drain(AudioRingBuffer ring, MixFeeder feeder, Stopwatch clock, CancellationToken stop)
     {
         var buffer = new float[PullFrames * AudioSystem.Channels];
         long pulled = 0, gap = 0, longest = 0;
@@ -90,6 +92,7 @@ internal static class AudioStallBench
                 int real = ring.Read(buffer) / AudioSystem.Channels;
                 gap = real < PullFrames ? gap + PullFrames - real : 0;
                 longest = Math.Max(longest, gap);
+                feeder.DevicePulled();
             }
             Thread.Sleep(1);
         }

@@ -16,53 +16,93 @@ public sealed class AudioSource : Behaviour
     /// <summary>Fastest playback accepted; beyond it a clip would skip most of its samples anyway.</summary>
     public const float MaxPitch = 4f;
 
-    private AudioClip? _clip;
-    private float _volume = 1f;
-    private float _pitch = 1f;
-    private Voice _main;
-    private bool _paused;
-    private Voice[] _shots = new Voice[MaxOneShots];
-    private int _shotCount;
+    private AudioChannel _channel = new();
+
+    internal AudioChannel Channel => _channel;
 
     /// <summary>The main voice's clip. Changing it stops the main voice.</summary>
     public AudioClip? Clip
     {
-        get => _clip;
+        get => _channel.Clip;
         set
         {
-            if (ReferenceEquals(_clip, value))
-                return;
-            _clip = value;
-            _main.Clear();
+            lock (_channel)
+            {
+                if (ReferenceEquals(_channel.Clip, value))
+                    return;
+                _channel.Clip = value;
+                _channel.Main.Clear();
+            }
         }
     }
 
     /// <summary>0..1; scales the main voice and every one-shot.</summary>
     public float Volume
     {
-        get => _volume;
-        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : Rejected(_volume, value, nameof(Volume));
+        get => _channel.Volume;
+        set
+        {
+            float kept = _channel.Volume;
+            float volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : Rejected(kept, value, nameof(Volume));
+            lock (_channel)
+                _channel.Volume = volume;
+        }
     }
 
     /// <summary>Playback speed and pitch together (1 = as recorded, 2 = an octave up and half as long), 0..<see cref="MaxPitch"/>.</summary>
     public float Pitch
     {
-        get => _pitch;
-        set => _pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxPitch) : Rejected(_pitch, value, nameof(Pitch));
+        get => _channel.Pitch;
+        set
+        {
+            float kept = _channel.Pitch;
+            float pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxPitch) : Rejected(kept, value, nameof(Pitch));
+            lock (_channel)
+                _channel.Pitch = pitch;
+        }
     }
 
     /// <summary>Whether the main voice starts over at its end. One-shots never loop.</summary>
-    public bool Loop { get; set; }
+    public bool Loop
+    {
+        get => _channel.Loop;
+        set
+        {
+            lock (_channel)
+                _channel.Loop = value;
+        }
+    }
 
     /// <summary>The main voice is sounding: started and neither paused nor finished.</summary>
-    public bool IsPlaying => _main.IsActive && !_paused;
+    public bool IsPlaying
+    {
+        get
+        {
+            lock (_channel)
+                return _channel.Main.IsActive && !_channel.Paused;
+        }
+    }
 
-    public bool IsPaused => _paused;
+    public bool IsPaused => _channel.Paused;
 
     /// <summary>Seconds into the main voice's clip; 0 when it is not playing.</summary>
-    public float Time => _main.IsActive ? (float)(_main.Position / _main.Clip!.SampleRate) : 0f;
+    public float Time
+    {
+        get
+        {
+            lock (_channel)
+                return _channel.Main.IsActive ? (float)(_channel.Main.Position / _channel.Main.Clip!.SampleRate) : 0f;
+        }
+    }
 
-    internal int OneShotCount => _shotCount;
+    internal int OneShotCount
+    {
+        get
+        {
+            lock (_channel)
+                return _channel.OneShotCount;
+        }
+    }
 
     /// <summary>
     /// Starts <see cref="Clip"/> from the beginning. On a paused source it carries on where it was paused instead,
@@ -72,20 +112,19 @@ public sealed class AudioSource : Behaviour
     {
         if (!CanPlay(nameof(Play)))
             return;
-        if (_paused && _main.IsActive)
+        AudioClip? clip;
+        lock (_channel)
         {
-            _paused = false;
-            return;
+            bool resumes = _channel.Paused && _channel.Main.IsActive;
+            _channel.Paused = false;
+            if (resumes)
+                return;
+            clip = _channel.Clip;
+            if (clip != null && clip.FrameCount > 0)
+                _channel.Main.Start(clip, 1f);
         }
-        _paused = false;
-        if (_clip == null)
-        {
+        if (clip == null)
             Log.Warning($"AudioSource on '{SceneObject.Name}' was asked to play without a clip.");
-            return;
-        }
-        if (_clip.FrameCount == 0)
-            return;
-        _main.Start(_clip, 1f);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever this source is already playing.</summary>
@@ -100,26 +139,27 @@ public sealed class AudioSource : Behaviour
         }
         if (clip.FrameCount == 0)
             return;
-        if (_shotCount == MaxOneShots)
-        {
-            Array.Copy(_shots, 1, _shots, 0, MaxOneShots - 1);
-            _shotCount--;
-        }
-        _shots[_shotCount++].Start(clip, Math.Max(0f, volumeScale));
+        lock (_channel)
+            _channel.AddOneShot(clip, Math.Max(0f, volumeScale));
     }
 
     /// <summary>Stops the main voice and every one-shot.</summary>
     public void Stop()
     {
-        _main.Clear();
-        _paused = false;
-        ClearShots();
+        lock (_channel)
+            _channel.Stop();
     }
 
     /// <summary>Holds the main voice and the one-shots where they are until <see cref="UnPause"/> or <see cref="Play"/>.</summary>
-    public void Pause() => _paused = true;
+    public void Pause() => SetPaused(true);
 
-    public void UnPause() => _paused = false;
+    public void UnPause() => SetPaused(false);
+
+    private void SetPaused(bool paused)
+    {
+        lock (_channel)
+            _channel.Paused = paused;
+    }
 
     protected override void OnEnable() => Runtime.Current.Audio.Register(this);
 
@@ -131,36 +171,10 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnCloned(Component source)
     {
-        // A copy starts silent with voices of its own; the memberwise copy would share the template's array.
-        _shots = new Voice[MaxOneShots];
-        _shotCount = 0;
-        _main = default;
-        _paused = false;
-    }
-
-    /// <summary>Adds this source's voices to the mix.</summary>
-    internal void MixInto(Span<float> mix, int frames)
-    {
-        if (_paused)
-            return;
-        if (_main.IsActive)
-            _main.MixInto(mix, frames, _volume, _pitch, Loop);
-        int kept = 0;
-        for (int i = 0; i < _shotCount; i++)
-        {
-            if (_shots[i].MixInto(mix, frames, _volume, _pitch, loop: false))
-                _shots[kept++] = _shots[i];
-        }
-        for (int i = kept; i < _shotCount; i++)
-            _shots[i].Clear();
-        _shotCount = kept;
-    }
-
-    private void ClearShots()
-    {
-        for (int i = 0; i < _shotCount; i++)
-            _shots[i].Clear();
-        _shotCount = 0;
+        // A copy starts silent with a channel of its own; the memberwise copy would share the template's.
+        AudioChannel template = ((AudioSource)source)._channel;
+        lock (template)
+            _channel = template.CopySettings();
     }
 
     private bool CanPlay(string what)

@@ -7,6 +7,8 @@ namespace Glimvale.Engine.Audio;
 /// With a clock-driven sink (null, capture) it renders exactly the frames the frame's real time covers, carrying the
 /// fraction, so any frame rate averages 48000 frames a second; a device-fed sink says how many it wants instead
 /// (<see cref="IAudioSink.FramesWanted"/>). The output is deterministic: same sources and calls, same samples.
+/// A window hands the mixing to a thread of its own (<see cref="MixesOffFrame"/>, <see cref="MixAhead"/>) so a stalled
+/// frame cannot starve the device; every change of the mix's state then takes the mixer's lock, held only briefly.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -19,6 +21,8 @@ public sealed class AudioSystem
     private const int BlockFrames = 512;
 
     private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioChannel> _channels = new();
+    private readonly object _gate = new();
     private readonly float[] _block = new float[BlockFrames * Channels];
     private readonly OutputHistory _history = new();
     private readonly SpectrumAnalyzer _spectrum = new();
@@ -28,22 +32,45 @@ public sealed class AudioSystem
     private float _fadeGain = 1f;
     private float _fadeTarget = 1f;
     private float _fadeStep;
+    private bool _muted;
 
     public IAudioSink Sink
     {
         get => _sink;
-        set => _sink = value ?? NullAudioSink.Instance;
+        set
+        {
+            lock (_gate)
+                _sink = value ?? NullAudioSink.Instance;
+        }
     }
+
+    /// <summary>
+    /// The frame loop renders nothing; whoever set this calls <see cref="MixAhead"/> from its own thread instead.
+    /// Sources are still played, stopped and faded from the main thread.
+    /// </summary>
+    public bool MixesOffFrame { get; set; }
 
     /// <summary>0..1, applied to the whole mix.</summary>
     public float MasterVolume
     {
         get => _masterVolume;
-        set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _masterVolume;
+        set
+        {
+            lock (_gate)
+                _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _masterVolume;
+        }
     }
 
     /// <summary>Silences the output while sources play on, so unmuting lands wherever they have got to.</summary>
-    public bool Muted { get; set; }
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            lock (_gate)
+                _muted = value;
+        }
+    }
 
     /// <summary>The fade's current gain, 0..1.</summary>
     public float FadeGain => _fadeGain;
@@ -56,6 +83,12 @@ public sealed class AudioSystem
     /// <summary>Ramps the whole output to <paramref name="gain"/> over <paramref name="seconds"/> of output time (0 = at once).</summary>
     public void FadeTo(float gain, float seconds)
     {
+        lock (_gate)
+            StartFade(gain, seconds);
+    }
+
+    private void StartFade(float gain, float seconds)
+    {
         _fadeTarget = float.IsFinite(gain) ? Math.Clamp(gain, 0f, 1f) : _fadeTarget;
         if (!(seconds > 0f) || !float.IsFinite(seconds))
         {
@@ -67,7 +100,11 @@ public sealed class AudioSystem
     }
 
     /// <summary>The spectrum of the recent output; see <see cref="SpectrumAnalyzer"/> for the bins and their scale.</summary>
-    public void GetSpectrumData(float[] bins, int channel = 0) => _spectrum.Analyse(_history, bins, channel);
+    public void GetSpectrumData(float[] bins, int channel = 0)
+    {
+        lock (_gate)
+            _spectrum.Analyse(_history, bins, channel);
+    }
 
     /// <summary>The last <c>samples.Length</c> output samples of a channel (at most 2048), oldest first.</summary>
     public void GetOutputData(float[] samples, int channel = 0)
@@ -77,15 +114,20 @@ public sealed class AudioSystem
             Log.Error($"Output data asked for {samples?.Length ?? 0} samples of channel {channel}; at most {OutputHistory.Frames} of channel 0 or 1.");
             return;
         }
-        _history.CopyLatest(channel, samples);
+        lock (_gate)
+            _history.CopyLatest(channel, samples);
     }
 
     internal void Register(AudioSource source)
     {
         if (source.SystemSlot >= 0)
             return;
-        source.SystemSlot = _sources.Count;
-        _sources.Add(source);
+        lock (_gate)
+        {
+            source.SystemSlot = _sources.Count;
+            _sources.Add(source);
+            _channels.Add(source.Channel);
+        }
     }
 
     internal void Unregister(AudioSource source)
@@ -93,11 +135,16 @@ public sealed class AudioSystem
         int slot = source.SystemSlot;
         if (slot < 0 || slot >= _sources.Count || !ReferenceEquals(_sources[slot], source))
             return;
-        AudioSource last = _sources[^1];
-        _sources[slot] = last;
-        last.SystemSlot = slot;
-        _sources.RemoveAt(_sources.Count - 1);
-        source.SystemSlot = -1;
+        lock (_gate)
+        {
+            AudioSource last = _sources[^1];
+            _sources[slot] = last;
+            _channels[slot] = _channels[^1];
+            last.SystemSlot = slot;
+            _sources.RemoveAt(_sources.Count - 1);
+            _channels.RemoveAt(_channels.Count - 1);
+            source.SystemSlot = -1;
+        }
     }
 
     internal void EndFrame(float unscaledDeltaTime)
@@ -106,7 +153,24 @@ public sealed class AudioSystem
             _pendingFrames += (double)unscaledDeltaTime * SampleRate;
         int elapsed = (int)Math.Min(_pendingFrames, MaxFramesPerFrame);
         _pendingFrames = _pendingFrames > MaxFramesPerFrame ? 0 : _pendingFrames - elapsed;
+        if (MixesOffFrame)
+            return;
+        lock (_gate)
+            Render(elapsed);
+    }
 
+    /// <summary>
+    /// Renders what the sink wants now, from the mixing thread of a window (<see cref="MixesOffFrame"/>). Holds the
+    /// mixer's lock for the render, a few blocks at most, so the main thread's audio calls wait only that long.
+    /// </summary>
+    public void MixAhead()
+    {
+        lock (_gate)
+            Render(0);
+    }
+
+    private void Render(int elapsed)
+    {
         int frames = Math.Clamp(WantedFrames(elapsed), 0, MaxFramesPerFrame);
         while (frames > 0)
         {
@@ -133,10 +197,8 @@ public sealed class AudioSystem
     {
         Span<float> block = _block.AsSpan(0, frames * Channels);
         block.Clear();
-        for (int i = 0; i < _sources.Count; i++)
-            _sources[i].MixInto(block, frames);
-
-        float gain = Muted ? 0f : _masterVolume;
+        MixChannels(block, frames);
+        float gain = _muted ? 0f : _masterVolume;
         for (int f = 0; f < frames; f++)
         {
             float g = gain * NextFadeGain();
@@ -152,6 +214,16 @@ public sealed class AudioSystem
         catch (Exception e)
         {
             DropSink(e);
+        }
+    }
+
+    private void MixChannels(Span<float> block, int frames)
+    {
+        for (int i = 0; i < _channels.Count; i++)
+        {
+            AudioChannel channel = _channels[i];
+            lock (channel)
+                channel.MixInto(block, frames);
         }
     }
 

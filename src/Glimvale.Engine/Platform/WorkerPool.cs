@@ -32,9 +32,9 @@ public sealed class WorkerPool : IDisposable
     public WorkerPool(int workerCount = -1)
     {
         WorkerCount = workerCount < 0 ? Math.Clamp(Environment.ProcessorCount - 1, 0, 7) : Math.Min(workerCount, 64);
-        // The event makes its kernel handle the first time a wait outlasts its spin, which on a busy machine can be
-        // any frame; made now, no frame ever pays for it.
-        _ = _done.WaitHandle;
+        // The event makes its lock the first time a wait outlasts its spin, which on a busy machine can be any frame;
+        // one short wait now makes it, so no frame ever pays for it.
+        _done.Wait(1);
     }
 
     /// <summary>One pool for the process, its threads started on first use.</summary>

@@ -3,6 +3,7 @@ using Glimvale.Content.Scenes;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 using Glimvale.Replays;
+using Glimvale.World;
 
 namespace Glimvale.Tests.Player;
 
@@ -30,6 +31,34 @@ public sealed class StepAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.False(session.IsOver);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// Up a level's strip and back to the start tile, staying on the far tile until it shakes and leaving before it
+    /// falls: every step presses and lifts a tile, and each loop starts a shake and stops it. The first minute takes
+    /// every pooled warning into use once (a warning's first play sizes its particles).
+    /// </summary>
+    [Fact]
+    public void Walking_a_level_through_presses_and_shakes_allocates_nothing()
+    {
+        LevelRun run = LevelRun.Start(1, 1, out string? error) ?? throw new InvalidOperationException(error);
+        var session = new RunSession(run.Host.Runtime, new MoveBot("FFFF.........BBBB*", run.Host.FramesPerSecond));
+        for (int i = 0; i < 90 * 60; i++)
+            run.Host.Step(session.NextInput(null));
+
+        bool shook = false;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1800; i++)
+        {
+            run.Host.Step(session.NextInput(null));
+            foreach (TileScript tile in WorldInitializer._tiles)
+                shook |= tile.IsShaking;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(session.IsOver);
+        Assert.True(shook);
         Assert.Equal(0, allocated);
     }
 }

@@ -95,7 +95,7 @@ public sealed class FloorTileTests : LevelTest
         RunSeconds(0.1f);
         TileScript tile = Tile(StripTile(0, 1));
         Assert.True(tile.isPlayerOnTile());
-        Assert.NotNull(tile._tileFallingRoutine);
+        Assert.True(tile.FallIsUnderway);
         Assert.NotEqual(s_green, Floor.particles[tile._tileParticleIndex].StartColor);
     }
 
