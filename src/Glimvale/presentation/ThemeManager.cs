@@ -74,7 +74,9 @@ public sealed class ThemeManager : Behaviour
         _ => null,
     };
 
-    public Material? getRocksMaterial() => GameVariables.LEVEL_THEME switch
+    public Material? getRocksMaterial() => getRocksMaterial(GameVariables.LEVEL_THEME);
+
+    public Material? getRocksMaterial(int themeIndex) => themeIndex switch
     {
         0 => rocks_theme1,
         1 => rocks_theme2,

@@ -48,9 +48,35 @@ public static class StageScenery
     /// </summary>
     public static void AroundCamera(int theme, Transform cameraRig, ThemeManager themes, SceneObject? piece)
     {
-        SceneryLook look = SceneryLook.Of(theme);
-        SceneObject landscape = Landscape.Create(look.Rocks, cameraRig, -6f, 6f, -10f, 220f, Seed(theme));
+        RocksAroundCamera(theme, cameraRig);
+        Travelling(SceneryLook.Of(theme), theme, cameraRig, themes, piece);
+    }
+
+    /// <summary>
+    /// The menu's scenery: <see cref="AroundCamera"/> with every stage's rocks, of which only the stage in view shows.
+    /// </summary>
+    public static void ForMenu(int theme, Transform cameraRig, ThemeManager themes)
+    {
+        var landscapes = new SceneObject[3];
+        for (int i = 0; i < landscapes.Length; i++)
+        {
+            landscapes[i] = RocksAroundCamera(i, cameraRig);
+            landscapes[i].GetComponent<LandscapeController>()!._theme = i;
+            landscapes[i].SetActive(i == theme);
+        }
+        new SceneObject("Stage rocks").AddComponent<StageRocksPicker>()._landscapes = landscapes;
+        Travelling(SceneryLook.Of(theme), theme, cameraRig, themes, null);
+    }
+
+    private static SceneObject RocksAroundCamera(int theme, Transform cameraRig)
+    {
+        SceneObject landscape = Landscape.Create(SceneryLook.Of(theme).Rocks, cameraRig, -6f, 6f, -10f, 220f, Seed(theme));
         landscape.Transform.LocalPosition = new Vector3(0f, -cameraRig.Position.Y, 0f);
+        return landscape;
+    }
+
+    private static void Travelling(SceneryLook look, int theme, Transform cameraRig, ThemeManager themes, SceneObject? piece)
+    {
         CloudLayers.Drifting(cameraRig, 120f, Seed(theme));
         Material cubes = CubeMaterial(themes);
         for (int i = 0; i < 4; i++)
