@@ -31,12 +31,12 @@ internal sealed class SceneRenderer : IDisposable
     public Fonts Fonts => _context.Fonts;
 
     /// <summary>Compiles the shaders and loads the fonts; null when a shader does not compile (the log says which).</summary>
-    public static SceneRenderer? Create(float canvasWidth, float canvasHeight)
+    public static SceneRenderer? Create(float canvasWidth, float canvasHeight, FontRasters? fonts = null)
     {
         ShaderLibrary? shaders = ShaderLibrary.Load();
         if (shaders == null)
             return null;
-        return new SceneRenderer(new DrawContext(shaders, Fonts.Load()), canvasWidth, canvasHeight);
+        return new SceneRenderer(new DrawContext(shaders, Fonts.Load(fonts)), canvasWidth, canvasHeight);
     }
 
     /// <summary>Draws the frame into the render target that is current (the canvas).</summary>
@@ -61,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _world.Dispose();
         _context.Dispose();
     }

@@ -22,11 +22,12 @@ internal sealed class Fonts : IDisposable
 
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
 
-    public static Fonts Load()
+    /// <summary>Puts the fonts on the GPU (open window), from rasters started earlier or, without them, started now.</summary>
+    public static Fonts Load(FontRasters? rasters = null)
     {
-        int[] codepoints = Codepoints();
-        GlyphFont? regular = GlyphFont.Load(Path.Combine(Folder, "DejaVuSans.ttf"), RasterSize, codepoints);
-        GlyphFont? bold = GlyphFont.Load(Path.Combine(Folder, "DejaVuSans-Bold.ttf"), RasterSize, codepoints);
+        rasters ??= FontRasters.Start();
+        GlyphFont? regular = GlyphFont.FromRaster(rasters.Regular);
+        GlyphFont? bold = GlyphFont.FromRaster(rasters.Bold);
         if (regular == null && bold == null)
             Log.Error("No font could be loaded; texts will not be drawn.");
         return new Fonts(regular, bold);
@@ -36,7 +37,7 @@ internal sealed class Fonts : IDisposable
     public GlyphFont? Pick(bool bold) => bold ? Bold ?? Regular : Regular ?? Bold;
 
     // Printable ASCII, Latin-1 letters and the symbols game texts use.
-    private static int[] Codepoints()
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++)

@@ -58,21 +58,20 @@ internal sealed unsafe class GlyphFont : IGlyphMetrics, IDisposable
 
     public float TextureHeight { get; }
 
-    /// <summary>Loads <paramref name="path"/> at <paramref name="size"/> pixels with <paramref name="codepoints"/>; null and a log line when it cannot.</summary>
-    public static GlyphFont? Load(string path, int size, int[] codepoints)
+    /// <summary>The font of a finished raster with its atlas mipmapped on the GPU; null when there is none (the raster logged why).</summary>
+    public static GlyphFont? FromRaster(FontRaster? raster)
     {
-        if (!File.Exists(path))
+        if (raster == null)
+            return null;
+        Font font = raster.Upload();
+        if (font.Texture.Id == 0)
         {
-            Log.Error($"The font '{path}' is missing; texts will not be drawn.");
+            UnloadFont(font);
+            Log.Error("A font atlas could not be put on the GPU; texts will not be drawn.");
             return null;
         }
-        Font font = LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
-        {
-            Log.Error($"The font '{path}' could not be loaded; texts will not be drawn.");
-            return null;
-        }
-        GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps <= 1)
+            GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new GlyphFont(font);
     }

@@ -1,20 +1,25 @@
 using System.Numerics;
 using System.Text;
 using Glimvale.Engine.Maths;
+using Glimvale.Desktop.Ui;
 using Raylib_cs;
 
 namespace Glimvale.Desktop.Text;
 
 /// <summary>
-/// Puts a line of text into raylib's immediate batch as one textured quad per glyph, laid out in the caller's own
-/// units (x right, y up, the pen starting at the line's top left) and placed by the caller's matrix: the canvas map of
-/// a UI element, or the world matrix of a label.
+/// Puts a line of text into a batch as one textured quad per glyph, laid out in the caller's own units (x right, y up,
+/// the pen starting at the line's top left) and placed by the caller's matrix: the canvas map of a UI element (into the
+/// UI's batch or raylib's), or the world matrix of a label (raylib's).
 /// </summary>
 internal static class GlyphWriter
 {
     /// <summary>A line on the screen canvas; raylib's 2D space has y down, so canvas y is flipped against <paramref name="canvasHeight"/>.</summary>
     public static void Line2D(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Matrix3x2 toCanvas, Color32 color, float canvasHeight) =>
         Line(font, text, start, length, pen, scale, color, new CanvasPlacer(toCanvas, canvasHeight));
+
+    /// <summary>A line on the screen canvas into the UI's own batch.</summary>
+    public static void Line2D(UiBatch batch, GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Matrix3x2 toCanvas, Color32 color, float canvasHeight) =>
+        Line(font, text, start, length, pen, scale, color, new BatchPlacer(batch, toCanvas, canvasHeight));
 
     /// <summary>A line in the world: <paramref name="toHost"/> maps the label's own units to the host's right-handed space.</summary>
     public static void Line3D(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Matrix4x4 toHost, Color32 color) =>
@@ -23,12 +28,7 @@ internal static class GlyphWriter
     private static void Line<TPlacer>(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Color32 color, TPlacer placer)
         where TPlacer : struct, IVertexPlacer
     {
-        // Room for the whole line first, then the mode, then the texture: raylib's Begin with a new mode gives its draw
-        // the default (white) texture, which drew whole lines as solid boxes when it came after SetTexture.
-        Rlgl.CheckRenderBatchLimit(length * 4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(font.TextureId);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        placer.Begin(font.TextureId, length, color);
         int end = start + length;
         for (int i = start; i < end;)
         {
@@ -39,14 +39,11 @@ internal static class GlyphWriter
             {
                 GlyphCorners(pen, offset, source, scale, out Vector2 topLeft, out Vector2 bottomRight);
                 GlyphUvs(font, source, out float u0, out float v0, out float u1, out float v1);
-                placer.Vertex(new Vector2(topLeft.X, topLeft.Y), u0, v0);
-                placer.Vertex(new Vector2(topLeft.X, bottomRight.Y), u0, v1);
-                placer.Vertex(new Vector2(bottomRight.X, bottomRight.Y), u1, v1);
-                placer.Vertex(new Vector2(bottomRight.X, topLeft.Y), u1, v0);
+                placer.Quad(topLeft, bottomRight, u0, v0, u1, v1);
             }
             pen.X += font.Advance(rune.Value) * scale;
         }
-        Rlgl.End();
+        placer.End();
     }
 
     private static void GlyphCorners(Vector2 pen, Vector2 offset, Rectangle source, float scale, out Vector2 topLeft, out Vector2 bottomRight)
@@ -63,15 +60,41 @@ internal static class GlyphWriter
         v1 = (source.Y + source.Height) / font.TextureHeight;
     }
 
-    /// <summary>Where a glyph corner in the line's own units goes; a struct so the per-glyph calls are direct.</summary>
+    /// <summary>Where a glyph's corners in the line's own units go; a struct so the per-glyph calls are direct.</summary>
     private interface IVertexPlacer
     {
-        void Vertex(Vector2 local, float u, float v);
+        void Begin(uint texture, int glyphs, Color32 color);
+
+        void Quad(Vector2 topLeft, Vector2 bottomRight, float u0, float v0, float u1, float v1);
+
+        void End();
+    }
+
+    private static void BeginRlgl(uint texture, int glyphs, Color32 color)
+    {
+        // Room for the whole line first, then the mode, then the texture: raylib's Begin with a new mode gives its draw
+        // the default (white) texture, which drew whole lines as solid boxes when it came after SetTexture.
+        Rlgl.CheckRenderBatchLimit(glyphs * 4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
     }
 
     private readonly struct CanvasPlacer(Matrix3x2 toCanvas, float canvasHeight) : IVertexPlacer
     {
-        public void Vertex(Vector2 local, float u, float v)
+        public void Begin(uint texture, int glyphs, Color32 color) => BeginRlgl(texture, glyphs, color);
+
+        public void Quad(Vector2 topLeft, Vector2 bottomRight, float u0, float v0, float u1, float v1)
+        {
+            Vertex(new Vector2(topLeft.X, topLeft.Y), u0, v0);
+            Vertex(new Vector2(topLeft.X, bottomRight.Y), u0, v1);
+            Vertex(new Vector2(bottomRight.X, bottomRight.Y), u1, v1);
+            Vertex(new Vector2(bottomRight.X, topLeft.Y), u1, v0);
+        }
+
+        public void End() => Rlgl.End();
+
+        private void Vertex(Vector2 local, float u, float v)
         {
             Vector2 c = Vector2.Transform(local, toCanvas);
             Rlgl.TexCoord2f(u, v);
@@ -79,9 +102,53 @@ internal static class GlyphWriter
         }
     }
 
+    /// <summary>Quads as the two triangles raylib splits them into (0 1 2, 0 2 3), so the pixels come out the same.</summary>
+    private struct BatchPlacer(UiBatch batch, Matrix3x2 toCanvas, float canvasHeight) : IVertexPlacer
+    {
+        private Color32 _color;
+
+        public void Begin(uint texture, int glyphs, Color32 color)
+        {
+            batch.Begin(texture, glyphs * 4, glyphs * 6);
+            _color = color;
+        }
+
+        public readonly void Quad(Vector2 topLeft, Vector2 bottomRight, float u0, float v0, float u1, float v1)
+        {
+            Vector2 a = Vector2.Transform(new Vector2(topLeft.X, topLeft.Y), toCanvas);
+            Vector2 b = Vector2.Transform(new Vector2(topLeft.X, bottomRight.Y), toCanvas);
+            Vector2 c = Vector2.Transform(new Vector2(bottomRight.X, bottomRight.Y), toCanvas);
+            Vector2 d = Vector2.Transform(new Vector2(bottomRight.X, topLeft.Y), toCanvas);
+            int first = Vertex(a, new Vector2(u0, v0));
+            Vertex(b, new Vector2(u0, v1));
+            Vertex(c, new Vector2(u1, v1));
+            Vertex(d, new Vector2(u1, v0));
+            batch.Triangle(first, first + 1, first + 2);
+            batch.Triangle(first, first + 2, first + 3);
+        }
+
+        public readonly void End()
+        {
+        }
+
+        private readonly int Vertex(Vector2 p, Vector2 uv) => batch.Vertex(p.X, canvasHeight - p.Y, uv, _color);
+    }
+
     private readonly struct WorldPlacer(Matrix4x4 toHost) : IVertexPlacer
     {
-        public void Vertex(Vector2 local, float u, float v)
+        public void Begin(uint texture, int glyphs, Color32 color) => BeginRlgl(texture, glyphs, color);
+
+        public void Quad(Vector2 topLeft, Vector2 bottomRight, float u0, float v0, float u1, float v1)
+        {
+            Vertex(new Vector2(topLeft.X, topLeft.Y), u0, v0);
+            Vertex(new Vector2(topLeft.X, bottomRight.Y), u0, v1);
+            Vertex(new Vector2(bottomRight.X, bottomRight.Y), u1, v1);
+            Vertex(new Vector2(bottomRight.X, topLeft.Y), u1, v0);
+        }
+
+        public void End() => Rlgl.End();
+
+        private void Vertex(Vector2 local, float u, float v)
         {
             Vector3 p = Vector3.Transform(new Vector3(local.X, local.Y, 0f), toHost);
             Rlgl.TexCoord2f(u, v);

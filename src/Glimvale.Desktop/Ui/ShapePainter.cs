@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Glimvale.Desktop.Ui;
 
 /// <summary>
-/// Fills and strokes outlines on the canvas through raylib's immediate batch, with a one-pixel feathered edge so
+/// Fills and strokes outlines on the canvas into the UI's batch, with a one-pixel feathered edge so
 /// shapes look smooth without multisampling. Points are canvas pixels with y up; raylib's 2D space has y down.
 /// Shapes sample one solid texel of the bold font's atlas, so a screen of panels and labels stays in one batch
 /// instead of switching textures, and draws, at every shape.
@@ -19,10 +19,11 @@ internal sealed class ShapePainter
     private readonly Vector2[] _normals = new Vector2[Contours.MaxPoints];
     private readonly uint _texture;
     private readonly Vector2 _texel;
-    private Color32 _color;
+    private readonly UiBatch _batch;
 
-    public ShapePainter(float canvasHeight, Text.GlyphFont? atlas)
+    public ShapePainter(UiBatch batch, float canvasHeight, Text.GlyphFont? atlas)
     {
+        _batch = batch;
         _canvasHeight = canvasHeight;
         if (atlas != null && atlas.TryGetSolidTexel(out _texel))
             _texture = atlas.TextureId;
@@ -42,18 +43,24 @@ internal sealed class ShapePainter
             centre += points[i];
         centre /= n;
         Color32 clear = color with { A = 0 };
-        Begin(n * 9);
+        _batch.Begin(_texture, 2 * n + 1, 9 * n);
         float half = Feather * 0.5f;
+        // The centre, then an inner (solid) and an outer (clear) vertex per point.
+        int middle = Vertex(centre, color);
+        for (int i = 0; i < n; i++)
+        {
+            Vertex(points[i] - _normals[i] * half, color);
+            Vertex(points[i] + _normals[i] * half, clear);
+        }
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vector2 innerI = points[i] - _normals[i] * half, innerJ = points[j] - _normals[j] * half;
-            Vector2 outerI = points[i] + _normals[i] * half, outerJ = points[j] + _normals[j] * half;
-            Triangle(centre, color, innerI, color, innerJ, color);
-            Triangle(innerI, color, outerI, clear, outerJ, clear);
-            Triangle(innerI, color, outerJ, clear, innerJ, color);
+            int innerI = middle + 1 + 2 * i, outerI = innerI + 1;
+            int innerJ = middle + 1 + 2 * j, outerJ = innerJ + 1;
+            _batch.Triangle(middle, innerI, innerJ);
+            _batch.Triangle(innerI, outerI, outerJ);
+            _batch.Triangle(innerI, outerJ, innerJ);
         }
-        Rlgl.End();
     }
 
     /// <summary>Strokes an outline <paramref name="width"/> pixels wide, centred on it; open outlines get square ends.</summary>
@@ -70,28 +77,26 @@ internal sealed class ShapePainter
         Color32 solid = width >= Feather ? color : color with { A = (byte)(color.A * width / Feather) };
         Color32 clear = color with { A = 0 };
         int segments = closed ? n : n - 1;
-        Begin(segments * 18);
+        _batch.Begin(_texture, 4 * n, segments * 18);
+        // Across each point, from outside in: the outer fade's edge, the solid core's two sides, the inner fade's edge.
+        int first = -1;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = points[i], normal = _normals[i];
+            int edge0 = Vertex(p + normal * edge, clear);
+            Vertex(p + normal * core, solid);
+            Vertex(p - normal * core, solid);
+            Vertex(p - normal * edge, clear);
+            if (i == 0)
+                first = edge0;
+        }
         for (int s = 0; s < segments; s++)
         {
-            int i = s, j = (s + 1) % n;
-            Vector2 pi = points[i], pj = points[j], ni = _normals[i], nj = _normals[j];
-            Band(pi + ni * core, pj + nj * core, pi - ni * core, pj - nj * core, solid, solid);
-            Band(pi + ni * edge, pj + nj * edge, pi + ni * core, pj + nj * core, clear, solid);
-            Band(pi - ni * core, pj - nj * core, pi - ni * edge, pj - nj * edge, solid, clear);
+            int i = first + 4 * s, j = first + 4 * ((s + 1) % n);
+            Band(i + 1, j + 1, i + 2, j + 2);
+            Band(i, j, i + 1, j + 1);
+            Band(i + 2, j + 2, i + 3, j + 3);
         }
-        Rlgl.End();
-    }
-
-    private void Begin(int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        // Mode before texture: a Begin that changes the mode resets the draw's texture.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(_texture);
-        // raylib keeps the last colour and texture coordinate for every vertex after them: set them only when they change.
-        Rlgl.TexCoord2f(_texel.X, _texel.Y);
-        _color = new Color32(0, 0, 0, 0);
-        Rlgl.Color4ub(0, 0, 0, 0);
     }
 
     // Outward normals at each point, lengthened at corners (up to a limit) so offset edges stay parallel.
@@ -134,26 +139,12 @@ internal sealed class ShapePainter
         return new Vector2(d.Y, -d.X) / length * outward;
     }
 
-    private void Band(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, Color32 a, Color32 b)
+    // Two triangles joining the side a0-a1 to the side b0-b1, split along a0-b1.
+    private void Band(int a0, int a1, int b0, int b1)
     {
-        Triangle(a0, a, a1, a, b1, b);
-        Triangle(a0, a, b1, b, b0, b);
+        _batch.Triangle(a0, a1, b1);
+        _batch.Triangle(a0, b1, b0);
     }
 
-    private void Triangle(Vector2 p0, Color32 c0, Vector2 p1, Color32 c1, Vector2 p2, Color32 c2)
-    {
-        Vertex(p0, c0);
-        Vertex(p1, c1);
-        Vertex(p2, c2);
-    }
-
-    private void Vertex(Vector2 p, Color32 c)
-    {
-        if (c != _color)
-        {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            _color = c;
-        }
-        Rlgl.Vertex2f(p.X, _canvasHeight - p.Y);
-    }
+    private int Vertex(Vector2 p, Color32 c) => _batch.Vertex(p.X, _canvasHeight - p.Y, _texel, c);
 }

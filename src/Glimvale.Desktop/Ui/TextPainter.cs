@@ -9,12 +9,14 @@ namespace Glimvale.Desktop.Ui;
 /// <summary>Draws a UI text in its rectangle: wrapped between words to the rectangle's width, aligned as the text asks, turned and scaled with its element.</summary>
 internal sealed class TextPainter
 {
+    private readonly UiBatch _batch;
     private readonly Fonts _fonts;
     private readonly float _canvasHeight;
     private readonly TextLine[] _lines = new TextLine[64];
 
-    public TextPainter(Fonts fonts, float canvasHeight)
+    public TextPainter(UiBatch batch, Fonts fonts, float canvasHeight)
     {
+        _batch = batch;
         _fonts = fonts;
         _canvasHeight = canvasHeight;
     }
@@ -48,7 +50,7 @@ internal sealed class TextPainter
             {
                 TextLine line = _lines[i];
                 var pen = new Vector2(r.X + (r.Width - line.Width) * across, top - i * advance) + offset;
-                GlyphWriter.Line2D(font, value, line.Start, line.Length, pen, scale, item.LocalToCanvas, ink, _canvasHeight);
+                GlyphWriter.Line2D(_batch, font, value, line.Start, line.Length, pen, scale, item.LocalToCanvas, ink, _canvasHeight);
             }
         }
     }

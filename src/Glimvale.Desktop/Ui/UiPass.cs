@@ -4,7 +4,6 @@ using Glimvale.Desktop.Shaders;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.UI;
-using Raylib_cs;
 
 namespace Glimvale.Desktop.Ui;
 
@@ -13,7 +12,7 @@ namespace Glimvale.Desktop.Ui;
 /// bundled font. Particle systems on UI elements (a finger marker) are drawn in canvas space right after the last
 /// element of their canvas, so they sit on top of that canvas and under the canvases above it.
 /// </summary>
-internal sealed class UiPass
+internal sealed class UiPass : IDisposable
 {
     private readonly DrawContext _context;
     private readonly ParticleDrawer _particles;
@@ -21,6 +20,7 @@ internal sealed class UiPass
     private readonly float _canvasHeight;
     private readonly PicturePainter _pictures;
     private readonly TextPainter _texts;
+    private readonly UiBatch _batch;
     private readonly List<ParticleSystem> _uiSystems = new();
     private readonly List<Canvas?> _uiCanvases = new();
     private readonly List<bool> _uiDrawn = new();
@@ -31,8 +31,9 @@ internal sealed class UiPass
         _particles = particles;
         _canvasWidth = canvasWidth;
         _canvasHeight = canvasHeight;
-        _pictures = new PicturePainter(new ShapePainter(canvasHeight, context.Fonts.Pick(bold: true)));
-        _texts = new TextPainter(context.Fonts, canvasHeight);
+        _batch = new UiBatch(context.Statistics);
+        _pictures = new PicturePainter(new ShapePainter(_batch, canvasHeight, context.Fonts.Pick(bold: true)));
+        _texts = new TextPainter(_batch, context.Fonts, canvasHeight);
     }
 
     public void Draw(Runtime runtime)
@@ -69,10 +70,11 @@ internal sealed class UiPass
             if (!_uiDrawn[i])
                 DrawSystem(i);
         }
-        Rlgl.DrawRenderBatchActive();
-        _context.Statistics.Canvas();
+        _batch.Flush();
         _context.State.Reset();
     }
+
+    public void Dispose() => _batch.Dispose();
 
     private void CollectUiSystems(IReadOnlyList<ParticleSystem> systems)
     {
@@ -109,8 +111,7 @@ internal sealed class UiPass
         Matrix4x4 axes = ToMatrix(system.GetComponent<RectTransform>()!.LocalToCanvas);
         Matrix4x4 positions = system.Main.SimulationSpace == ParticleSimulationSpace.Local ? axes : Matrix4x4.Identity;
         ShaderProgram program = _context.Shaders.Get(_particles.MaterialOf(renderer).Shader);
-        Rlgl.DrawRenderBatchActive();
-        _context.Statistics.Canvas();
+        _batch.Flush();
         Projection.Begin(FrameView.CanvasProjection(_canvasWidth, _canvasHeight), Matrix4x4.Identity, depthTest: false);
         _context.State.Set(program.IsAdditive ? Blend.Additive : Blend.Alpha, depthWrite: false, culling: false);
         program.SetFogEnabled(false);

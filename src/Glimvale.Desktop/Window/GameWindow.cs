@@ -3,6 +3,7 @@ using Glimvale.Desktop.Audio;
 using Glimvale.Desktop.CommandLine;
 using Glimvale.Desktop.Drawing;
 using Glimvale.Desktop.Input;
+using Glimvale.Desktop.Text;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
 using Glimvale.Engine.Platform;
@@ -32,6 +33,7 @@ internal static class GameWindow
     {
         string? screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
         RaylibLog.Install();
+        FontRasters fonts = FontRasters.Start();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(WindowPlacement.FallbackWidth, WindowPlacement.FallbackHeight, "Glimvale");
         if (!IsWindowReady())
@@ -41,7 +43,7 @@ internal static class GameWindow
         }
         try
         {
-            return RunOpen(runtime, scene, options, plan, screenshot, error);
+            return RunOpen(runtime, scene, options, plan, screenshot, fonts, error);
         }
         finally
         {
@@ -49,14 +51,14 @@ internal static class GameWindow
         }
     }
 
-    private static int RunOpen(Runtime runtime, SceneEntry scene, PlayOptions options, RunPlan plan, string? screenshot, TextWriter error)
+    private static int RunOpen(Runtime runtime, SceneEntry scene, PlayOptions options, RunPlan plan, string? screenshot, FontRasters fonts, TextWriter error)
     {
         // Escape belongs to the game's pause screen, never to raylib's "close the window".
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         PlaceWindow(options);
         using var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
-        using SceneRenderer? renderer = SceneRenderer.Create(CanvasWidth, CanvasHeight);
+        using SceneRenderer? renderer = SceneRenderer.Create(CanvasWidth, CanvasHeight, fonts);
         if (renderer == null || !canvas.IsValid)
         {
             error.WriteLine("The renderer could not start (a shader or the canvas failed); see the log.");
