@@ -66,7 +66,9 @@ public sealed class ThemeManager : Behaviour
         _ => moving_tile_mat_theme1,
     };
 
-    public Material? getCloudMaterial() => GameVariables.LEVEL_THEME switch
+    public Material? getCloudMaterial() => getCloudMaterial(GameVariables.LEVEL_THEME);
+
+    public Material? getCloudMaterial(int themeIndex) => themeIndex switch
     {
         0 => cloud_day,
         1 => cloud_night,

@@ -64,8 +64,9 @@ public static class StageScenery
             landscapes[i].GetComponent<LandscapeController>()!._theme = i;
             landscapes[i].SetActive(i == theme);
         }
-        new SceneObject("Stage rocks").AddComponent<StageRocksPicker>()._landscapes = landscapes;
-        Travelling(SceneryLook.Of(theme), theme, cameraRig, themes, null);
+        StageSceneryPicker picker = new SceneObject("Stage scenery").AddComponent<StageSceneryPicker>();
+        picker._landscapes = landscapes;
+        picker._clouds = Travelling(SceneryLook.Of(theme), theme, cameraRig, themes, null).SceneObject;
     }
 
     private static SceneObject RocksAroundCamera(int theme, Transform cameraRig)
@@ -75,9 +76,9 @@ public static class StageScenery
         return landscape;
     }
 
-    private static void Travelling(SceneryLook look, int theme, Transform cameraRig, ThemeManager themes, SceneObject? piece)
+    private static CloudsController Travelling(SceneryLook look, int theme, Transform cameraRig, ThemeManager themes, SceneObject? piece)
     {
-        CloudLayers.Drifting(cameraRig, 120f, Seed(theme));
+        CloudsController clouds = CloudLayers.Drifting(cameraRig, 120f, Seed(theme));
         Material cubes = CubeMaterial(themes);
         for (int i = 0; i < 4; i++)
         {
@@ -85,6 +86,7 @@ public static class StageScenery
             MusicVisuals.Cube(cameraRig, new Vector3(side * (9f + i), 3f - cameraRig.Position.Y, 26f + i * 14f), 1.3f, cubes, look.CubeRest);
         }
         Music(look, cameraRig, piece);
+        return clouds;
     }
 
     private static void Pulsing(int theme, SceneryLook look, ThemeManager themes, float left, float right, float fromZ, float toZ)
