@@ -66,7 +66,9 @@ public sealed class ThemeManager : Behaviour
         _ => moving_tile_mat_theme1,
     };
 
-    public Material? getCloudMaterial() => GameVariables.LEVEL_THEME switch
+    public Material? getCloudMaterial() => getCloudMaterial(GameVariables.LEVEL_THEME);
+
+    public Material? getCloudMaterial(int themeIndex) => themeIndex switch
     {
         0 => cloud_day,
         1 => cloud_night,
@@ -74,7 +76,9 @@ public sealed class ThemeManager : Behaviour
         _ => null,
     };
 
-    public Material? getRocksMaterial() => GameVariables.LEVEL_THEME switch
+    public Material? getRocksMaterial() => getRocksMaterial(GameVariables.LEVEL_THEME);
+
+    public Material? getRocksMaterial(int themeIndex) => themeIndex switch
     {
         0 => rocks_theme1,
         1 => rocks_theme2,

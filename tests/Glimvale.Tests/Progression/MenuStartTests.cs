@@ -121,6 +121,10 @@ public sealed class MenuStartTests : MenuTest
         Assert.Same(skies[stageTheme], Runtime.Rendering.Settings.Skybox);
         Assert.Equal(stageTheme == 0, themes.sun_theme1!.ActiveSelf);
         Assert.Equal(stageTheme == 1, themes.moon_theme2!.ActiveSelf);
+        StageSceneryPicker scenery = SceneObject.FindObjectOfType<StageSceneryPicker>()!;
+        for (int theme = 0; theme < scenery._landscapes.Length; theme++)
+            Assert.Equal(theme == stageTheme, scenery._landscapes[theme].ActiveSelf);
+        Assert.Same(themes.getCloudMaterial(stageTheme), scenery._clouds!.GetComponent<MeshRenderer>()!.SharedMaterial);
     }
 
     [Fact]

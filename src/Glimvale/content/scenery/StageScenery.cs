@@ -48,10 +48,37 @@ public static class StageScenery
     /// </summary>
     public static void AroundCamera(int theme, Transform cameraRig, ThemeManager themes, SceneObject? piece)
     {
-        SceneryLook look = SceneryLook.Of(theme);
-        SceneObject landscape = Landscape.Create(look.Rocks, cameraRig, -6f, 6f, -10f, 220f, Seed(theme));
+        RocksAroundCamera(theme, cameraRig);
+        Travelling(SceneryLook.Of(theme), theme, cameraRig, themes, piece);
+    }
+
+    /// <summary>
+    /// The menu's scenery: <see cref="AroundCamera"/> with every stage's rocks, of which only the stage in view shows.
+    /// </summary>
+    public static void ForMenu(int theme, Transform cameraRig, ThemeManager themes)
+    {
+        var landscapes = new SceneObject[3];
+        for (int i = 0; i < landscapes.Length; i++)
+        {
+            landscapes[i] = RocksAroundCamera(i, cameraRig);
+            landscapes[i].GetComponent<LandscapeController>()!._theme = i;
+            landscapes[i].SetActive(i == theme);
+        }
+        StageSceneryPicker picker = new SceneObject("Stage scenery").AddComponent<StageSceneryPicker>();
+        picker._landscapes = landscapes;
+        picker._clouds = Travelling(SceneryLook.Of(theme), theme, cameraRig, themes, null).SceneObject;
+    }
+
+    private static SceneObject RocksAroundCamera(int theme, Transform cameraRig)
+    {
+        SceneObject landscape = Landscape.Create(SceneryLook.Of(theme).Rocks, cameraRig, -6f, 6f, -10f, 220f, Seed(theme));
         landscape.Transform.LocalPosition = new Vector3(0f, -cameraRig.Position.Y, 0f);
-        CloudLayers.Drifting(cameraRig, 120f, Seed(theme));
+        return landscape;
+    }
+
+    private static CloudsController Travelling(SceneryLook look, int theme, Transform cameraRig, ThemeManager themes, SceneObject? piece)
+    {
+        CloudsController clouds = CloudLayers.Drifting(cameraRig, 120f, Seed(theme));
         Material cubes = CubeMaterial(themes);
         for (int i = 0; i < 4; i++)
         {
@@ -59,6 +86,7 @@ public static class StageScenery
             MusicVisuals.Cube(cameraRig, new Vector3(side * (9f + i), 3f - cameraRig.Position.Y, 26f + i * 14f), 1.3f, cubes, look.CubeRest);
         }
         Music(look, cameraRig, piece);
+        return clouds;
     }
 
     private static void Pulsing(int theme, SceneryLook look, ThemeManager themes, float left, float right, float fromZ, float toZ)

@@ -30,7 +30,7 @@ public static class MenuScene
         camera.NearClip = 0.3f;
         camera.FarClip = 420f;
         Presentation.ThemeManager theme = ThemeAssets.Create(rig.Transform);
-        StageScenery.AroundCamera(Core.GameVariables.LEVEL_THEME, rig.Transform, theme, null);
+        StageScenery.ForMenu(Core.GameVariables.LEVEL_THEME, rig.Transform, theme);
         MenuCanvas.Create(CloudNote());
     }
 
