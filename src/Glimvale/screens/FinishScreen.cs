@@ -254,21 +254,8 @@ public sealed class FinishScreen : Behaviour
             StartRoutine(hideRoutine());
     }
 
-    private IEnumerator hideRoutine()
-    {
-        yield return Wait.Seconds(ButtonController.CLICK_DELAY);
-        _trailsUp?.Stop();
-        _trailsDown?.Stop();
-        _screenOutline?.Stop();
-        if (_screenBG == null)
-            yield break;
-        Color background = _screenBG.Color;
-        yield return ScreenMotion.FadeOut(_screenBG, _durationHideScreen, realTime: false);
-        if (_rectTransform != null)
-            _rectTransform.AnchoredPosition = _initialPosition;
-        _screenBG.Color = background;
-        yield return null;
-    }
+    private IEnumerator hideRoutine() =>
+        ScreenMotion.HidePanel(_trailsUp, _trailsDown, _screenOutline, _screenBG, _rectTransform, _initialPosition, _durationHideScreen, realTime: false);
 
     public void loadMenu() => StartRoutine(loadMenuRoutine());
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
-using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.Timing;
 using Glimvale.Engine.UI;
@@ -172,19 +171,6 @@ public sealed class PauseScreen : Behaviour
             StartRoutine(hideRoutine());
     }
 
-    private IEnumerator hideRoutine()
-    {
-        yield return Wait.Seconds(ButtonController.CLICK_DELAY);
-        _trailsUp?.Stop();
-        _trailsDown?.Stop();
-        _screenOutline?.Stop();
-        if (_screenBG == null)
-            yield break;
-        Color background = _screenBG.Color;
-        yield return ScreenMotion.FadeOut(_screenBG, _durationHideScreen, realTime: true);
-        if (_rectTransform != null)
-            _rectTransform.AnchoredPosition = _initialPosition;
-        _screenBG.Color = background;
-        yield return null;
-    }
+    private IEnumerator hideRoutine() =>
+        ScreenMotion.HidePanel(_trailsUp, _trailsDown, _screenOutline, _screenBG, _rectTransform, _initialPosition, _durationHideScreen, realTime: true);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Glimvale.Engine.Maths;
+using Glimvale.Engine.Particles;
 using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
 using Glimvale.Engine.UI;
@@ -30,6 +31,27 @@ public static class ScreenMotion
             if (backdrop != null)
                 backdrop.Color = Color.Lerp(backdropFrom, backdropColor, f);
         }, realTime);
+    }
+
+    /// <summary>
+    /// Puts a shown screen away after the click delay: its effects stop, its backdrop fades out, and the panel goes
+    /// back to where it is parked with the backdrop's colour restored for the next time it shows.
+    /// </summary>
+    public static IEnumerator HidePanel(ParticleSystem? trailsUp, ParticleSystem? trailsDown, ParticleSystem? outline, Image? background,
+        RectTransform? panel, Vector2 parked, float duration, bool realTime)
+    {
+        yield return Wait.Seconds(ButtonController.CLICK_DELAY);
+        trailsUp?.Stop();
+        trailsDown?.Stop();
+        outline?.Stop();
+        if (background == null)
+            yield break;
+        Color colour = background.Color;
+        yield return FadeOut(background, duration, realTime);
+        if (panel != null)
+            panel.AnchoredPosition = parked;
+        background.Color = colour;
+        yield return null;
     }
 
     /// <summary>Fades an image from its colour to the same colour with alpha 0.</summary>
