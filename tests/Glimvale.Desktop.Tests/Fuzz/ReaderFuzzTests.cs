@@ -10,7 +10,7 @@ namespace Glimvale.Desktop.Tests.Fuzz;
 
 /// <summary>
 /// Mutated files of every kind the game reads from outside: no reader throws or hangs, whatever the bytes, and a
-/// readable backup is never lost. Seeded, so a failure is found again by the seed CsCheck prints.
+/// readable backup is never lost. Seeded, so a failure is found again from CsCheck's printed seed.
 /// </summary>
 public sealed class ReaderFuzzTests : IDisposable
 {
