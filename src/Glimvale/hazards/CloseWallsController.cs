@@ -114,10 +114,7 @@ public sealed class CloseWallsController : Behaviour
         }
         _percentageComplete = Mathx.Clamp01((Clock.Time - _timeStartedTransition) / _transitionDurationBase);
         Vector3 p = Transform.Position;
-        _currentPosition = new Vector3(
-            Mathx.SmoothStep(_startPosition.X, _targetPosition.X, _percentageComplete),
-            p.Y,
-            Mathx.SmoothStep(_startPosition.Z, _targetPosition.Z, _percentageComplete));
+        _currentPosition = Mathx.SmoothStepAcross(_startPosition, _targetPosition, p.Y, _percentageComplete);
         Transform.Position = _currentPosition;
         if (_percentageComplete < 1f)
             return;

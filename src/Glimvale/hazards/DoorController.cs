@@ -119,10 +119,7 @@ public sealed class DoorController : KillerEntity
         }
         _percentageComplete = Mathx.Clamp01((Clock.Time - _timeStartedTransition) / _durationReachTile);
         Vector3 p = Transform.LocalPosition;
-        _currentPosition = new Vector3(
-            Mathx.SmoothStep(_startPosition.X, _targetPosition.X, _percentageComplete),
-            p.Y,
-            Mathx.SmoothStep(_startPosition.Z, _targetPosition.Z, _percentageComplete));
+        _currentPosition = Mathx.SmoothStepAcross(_startPosition, _targetPosition, p.Y, _percentageComplete);
         Transform.LocalPosition = _currentPosition;
         if (_percentageComplete < 1f)
             return;
@@ -162,7 +159,7 @@ public sealed class DoorController : KillerEntity
         }
         float f = Mathx.Clamp01((now - _phaseStart) / _durationForTransition);
         Vector3 target = _turnFrom + _swingStep;
-        Transform.LocalPosition = new Vector3(Mathx.SmoothStep(_turnFrom.X, target.X, f), _turnFrom.Y, Mathx.SmoothStep(_turnFrom.Z, target.Z, f));
+        Transform.LocalPosition = Mathx.SmoothStepAcross(_turnFrom, target, _turnFrom.Y, f);
         Transform.LocalRotation = Mathx.Slerp(_turnFromRotation, _turnToRotation, f);
         if (f < 1f)
             return;

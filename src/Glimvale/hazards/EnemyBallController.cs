@@ -65,10 +65,7 @@ public sealed class EnemyBallController : Behaviour
         }
         _percentageComplete = Mathx.Clamp01((now - _timeStartedMoving) / _timeRequired);
         float height = Transform.LocalPosition.Y;
-        _currentPosition = new Vector3(
-            Mathx.SmoothStep(_startPosition.X, _targetPosition.X, _percentageComplete),
-            height,
-            Mathx.SmoothStep(_startPosition.Z, _targetPosition.Z, _percentageComplete));
+        _currentPosition = Mathx.SmoothStepAcross(_startPosition, _targetPosition, height, _percentageComplete);
         Transform.LocalPosition = _currentPosition;
         if (_percentageComplete < 1f)
             return;

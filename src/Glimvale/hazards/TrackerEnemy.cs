@@ -97,10 +97,7 @@ public sealed class TrackerEnemy : Behaviour
         if (_percentageComplete < 1f && _transitionStarted)
         {
             _percentageComplete = Mathx.Clamp01((Clock.Time - _timeStartedTransition) / _durationForTile);
-            _currentPosition = new Vector3(
-                Mathx.SmoothStep(_startPosition.X, _targetPosition.X, _percentageComplete),
-                carrier.Position.Y,
-                Mathx.SmoothStep(_startPosition.Z, _targetPosition.Z, _percentageComplete));
+            _currentPosition = Mathx.SmoothStepAcross(_startPosition, _targetPosition, carrier.Position.Y, _percentageComplete);
             carrier.Position = _currentPosition;
             return;
         }

@@ -80,10 +80,7 @@ public sealed partial class MovingTile : Behaviour
     {
         _percentageComplete = Mathx.Clamp01((now - _timeStartedLerping) / _transitionDuration);
         float f = _percentageComplete;
-        _currentPosition = new Vector3(
-            Mathx.SmoothStep(_startPosition.X, _targetPosition.X, f),
-            Transform.Position.Y,
-            Mathx.SmoothStep(_startPosition.Z, _targetPosition.Z, f));
+        _currentPosition = Mathx.SmoothStepAcross(_startPosition, _targetPosition, Transform.Position.Y, f);
         Transform.Position = _currentPosition;
         if (_dragPlayerOn && PlayerMotor.IS_IDLE)
             CarryTo(_currentPosition);

@@ -51,7 +51,7 @@ public sealed partial class TeleportController
             if (!PlayerStates.IS_ALIVE)
                 yield break;
             f = duration > 0f ? Mathx.Clamp01((Clock.Time - start) / duration) : 1f;
-            piece.Position = new Vector3(Mathx.SmoothStep(from.X, to.X, f), piece.Position.Y, Mathx.SmoothStep(from.Z, to.Z, f));
+            piece.Position = Mathx.SmoothStepAcross(from, to, piece.Position.Y, f);
             yield return null;
         }
         piece.Position = to;

@@ -22,6 +22,7 @@ public sealed class MathxTests
         Assert.Equal(5f, Mathx.SmoothStep(1f, 9f, 0.5f), 5);
         Assert.Equal(1f + 8f * (3f * 0.16f - 2f * 0.064f), Mathx.SmoothStep(1f, 9f, 0.4f), 5);
         Assert.Equal(9f, Mathx.SmoothStep(1f, 9f, 2f));
+        Assert.Equal(new System.Numerics.Vector3(5f, 7f, -2f), Mathx.SmoothStepAcross(new(1f, 100f, 0f), new(9f, -100f, -4f), 7f, 0.5f));
     }
 
     [Fact]
