@@ -21,7 +21,7 @@ namespace Glimvale.Screens;
 public sealed class DeathScreen : Behaviour
 {
     public const float SHOW_DELAY = 0.8f;
-    public const float HIDDEN_X = -1000f;
+    public const float HIDDEN_X = ScreenMotion.PARKED_X;
     public const float CONTINUE_HIDDEN_X = 1800f;
     public static readonly Vector2 AD_BUTTON_PAIRED = new(-100f, -68f);
     public static readonly Vector2 PAY_BUTTON_PAIRED = new(100f, -68f);
@@ -62,22 +62,14 @@ public sealed class DeathScreen : Behaviour
     protected override void Start()
     {
         _rectTransform = GetComponent<RectTransform>();
-        if (_rectTransform != null)
-        {
-            _rectTransform.AnchoredPosition = new Vector2(HIDDEN_X, 0f);
-            _initialPosition = _rectTransform.AnchoredPosition;
-        }
+        _initialPosition = ScreenMotion.Park(_rectTransform);
         if (_continueScreen != null)
             _continueScreen.AnchoredPosition = new Vector2(CONTINUE_HIDDEN_X, 0f);
         _playerDeathListener = onDeath;
         EventManager.StartListening(Events.DEATH_EVENT, _playerDeathListener);
         _screenIsReady = true;
         _screenBG = GetComponent<Image>();
-        if (_gameOverText != null)
-        {
-            _gameOverTextColor = _gameOverText.Color;
-            _gameOverText.Color = _gameOverTextColor.WithAlpha(0f);
-        }
+        _gameOverTextColor = ScreenMotion.Hide(_gameOverText);
         ScreenMotion.DisappearAll(_buttonsHolder);
         if (_deathScreenBG != null)
         {

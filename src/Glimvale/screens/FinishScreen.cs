@@ -24,7 +24,7 @@ namespace Glimvale.Screens;
 /// </summary>
 public sealed class FinishScreen : Behaviour
 {
-    public const float HIDDEN_X = -1000f;
+    public const float HIDDEN_X = ScreenMotion.PARKED_X;
     public const float SHOW_DELAY = 1f;
     public const int SECONDS_PER_MISSED_COIN = 10;
     public const int COINS_PER_LEVEL = 3;
@@ -63,20 +63,12 @@ public sealed class FinishScreen : Behaviour
     protected override void Start()
     {
         _rectTransform = GetComponent<RectTransform>();
-        if (_rectTransform != null)
-        {
-            _rectTransform.AnchoredPosition = new Vector2(HIDDEN_X, 0f);
-            _initialPosition = _rectTransform.AnchoredPosition;
-        }
+        _initialPosition = ScreenMotion.Park(_rectTransform);
         _levelPassedEvent = onLevelPassed;
         EventManager.StartListening(Events.LEVEL_PASSED_EVENT, _levelPassedEvent);
         _screenIsReady = true;
         _screenBG = GetComponent<Image>();
-        if (_timeText != null)
-        {
-            _pauseTextInitialColor = _timeText.Color;
-            _timeText.Color = _pauseTextInitialColor.WithAlpha(0f);
-        }
+        _pauseTextInitialColor = ScreenMotion.Hide(_timeText);
         ScreenMotion.DisappearAll(_buttonsHolder);
         for (int i = 0; i < COINS_PER_LEVEL; i++)
         {

@@ -15,7 +15,7 @@ namespace Glimvale.Screens;
 /// </summary>
 public sealed class PauseScreen : Behaviour
 {
-    public const float HIDDEN_X = -1000f;
+    public const float HIDDEN_X = ScreenMotion.PARKED_X;
     public const float TITLE_DURATION = 0.75f;
     public static readonly Vector3 TITLE_FLAT_SCALE = new(1.5f, 0.6f, 1f);
 
@@ -45,22 +45,14 @@ public sealed class PauseScreen : Behaviour
     protected override void Start()
     {
         _rectTransform = GetComponent<RectTransform>();
-        if (_rectTransform != null)
-        {
-            _rectTransform.AnchoredPosition = new Vector2(HIDDEN_X, 0f);
-            _initialPosition = _rectTransform.AnchoredPosition;
-        }
+        _initialPosition = ScreenMotion.Park(_rectTransform);
         _playerDeathListener = onDeath;
         _playerReviveListener = onRevive;
         EventManager.StartListening(Events.DEATH_EVENT, _playerDeathListener);
         EventManager.StartListening(Events.REVIVE_EVENT, _playerReviveListener);
         _screenIsReady = true;
         _screenBG = GetComponent<Image>();
-        if (_pauseTextColor != null)
-        {
-            _pauseTextInitialColor = _pauseTextColor.Color;
-            _pauseTextColor.Color = _pauseTextInitialColor.WithAlpha(0f);
-        }
+        _pauseTextInitialColor = ScreenMotion.Hide(_pauseTextColor);
         SceneObject.SetActive(false);
     }
 

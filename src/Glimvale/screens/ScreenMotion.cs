@@ -11,6 +11,28 @@ namespace Glimvale.Screens;
 /// <summary>The motions the in-level screens share: a panel sliding along x, a title revealed, buttons faded in or out.</summary>
 public static class ScreenMotion
 {
+    /// <summary>Where an in-level screen's panel waits off screen until it slides in.</summary>
+    public const float PARKED_X = -1000f;
+
+    /// <summary>Parks a screen's panel off screen and returns that place, which the panel goes back to when put away.</summary>
+    public static Vector2 Park(RectTransform? panel)
+    {
+        if (panel == null)
+            return default;
+        panel.AnchoredPosition = new Vector2(PARKED_X, 0f);
+        return panel.AnchoredPosition;
+    }
+
+    /// <summary>Makes a graphic invisible and returns the colour it is later faded back in to.</summary>
+    public static Color Hide(Graphic? graphic)
+    {
+        if (graphic == null)
+            return default;
+        Color colour = graphic.Color;
+        graphic.Color = colour.WithAlpha(0f);
+        return colour;
+    }
+
     /// <summary>Slides <paramref name="rect"/> from x <paramref name="fromX"/> to <paramref name="toX"/> at height <paramref name="y"/>, eased by the smooth step.</summary>
     public static IEnumerator SlideX(RectTransform rect, float fromX, float toX, float y, float duration, bool realTime) =>
         Timed.Over(duration, f => rect.AnchoredPosition = new Vector2(Mathx.SmoothStep(fromX, toX, f), y), realTime);
