@@ -28,6 +28,17 @@ internal static class DrawCulling
     }
 
     /// <summary>
+    /// Whether one instance of a batch can show: its mesh's sphere through its own matrix against the view. A cloud
+    /// field reaches all round the camera, so a batch in view still holds many instances that are not.
+    /// </summary>
+    public static bool IsVisible(Camera camera, Mesh mesh, in Matrix4x4 instance)
+    {
+        Vector3 centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, instance);
+        float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MaxScale(instance);
+        return camera.IsSphereVisible(centre, radius, camera.FarClip);
+    }
+
+    /// <summary>
     /// A world sphere holding every particle at its drawn size. Stretched particles reach along their velocity, and
     /// mesh particles as far as their mesh's corner, so the pad allows for both.
     /// </summary>

@@ -30,6 +30,7 @@ internal sealed class WorldPass : IDisposable
     private readonly LabelDrawer _labels;
     private readonly EngineMesh _skyQuad = Primitives.Quad(2f, 2f);
     private readonly Matrix4x4[] _instances = new Matrix4x4[RenderWorld.MaxInstancesPerBatch];
+    private Camera? _camera;
 
     public WorldPass(DrawContext context)
     {
@@ -44,6 +45,7 @@ internal sealed class WorldPass : IDisposable
     public void Draw(Runtime runtime, Camera camera)
     {
         RenderWorld world = runtime.Rendering;
+        _camera = camera;
         var view = new FrameView(camera, world.GetDrawMatrix(camera.Transform));
         _context.Lighting.Gather(world, view, runtime.Clock.Time);
         IReadOnlyList<ShaderProgram> programs = _context.Shaders.All;
@@ -179,7 +181,7 @@ internal sealed class WorldPass : IDisposable
                 break;
             }
             case DrawKind.Instanced:
-                DrawInstanced(world.InstancedBatches[entry.Index], entry.Queue);
+                DrawInstanced(_camera!, world.InstancedBatches[entry.Index], entry.Queue);
                 break;
             case DrawKind.Label:
                 _context.State.Set(Blend.Alpha, depthWrite: false, culling: false);
@@ -189,7 +191,7 @@ internal sealed class WorldPass : IDisposable
         }
     }
 
-    private void DrawInstanced(in InstancedBatch batch, int queue)
+    private void DrawInstanced(Camera camera, in InstancedBatch batch, int queue)
     {
         if (!_context.Meshes.TryGet(batch.Mesh, out RaylibMesh gpu))
             return;
@@ -198,11 +200,19 @@ internal sealed class WorldPass : IDisposable
         if (queue <= RenderWorld.BackgroundQueueLimit)
             program.SetFogEnabled(false);
         program.Apply(batch.Material, _context.Textures);
+        // Each instance is culled on its own: the vertex work of the ones out of view is spent on the main thread.
         ReadOnlySpan<Matrix4x4> instances = batch.Instances;
+        int shown = 0;
         for (int i = 0; i < instances.Length; i++)
-            _instances[i] = ToHost(instances[i]);
-        DrawMeshInstanced(gpu, program.Material, _instances, instances.Length);
-        _context.Statistics.World();
+        {
+            if (DrawCulling.IsVisible(camera, batch.Mesh, instances[i]))
+                _instances[shown++] = ToHost(instances[i]);
+        }
+        if (shown > 0)
+        {
+            DrawMeshInstanced(gpu, program.Material, _instances, shown);
+            _context.Statistics.World();
+        }
         End(program, queue);
     }
 
