@@ -27,6 +27,31 @@ internal static class DrawCulling
         return camera.IsSphereVisible(centre, radius, camera.FarClip);
     }
 
+    /// <summary>A line by the box round its points, widened by half its widest end.</summary>
+    public static bool IsVisible(Camera camera, LineRenderer line)
+    {
+        ReadOnlySpan<Vector3> points = line.Positions;
+        if (points.Length == 0)
+            return false;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < points.Length; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+        Vector3 centre = (min + max) * 0.5f;
+        float radius = (max - min).Length() * 0.5f;
+        if (!line.UseWorldSpace)
+        {
+            Matrix4x4 toWorld = line.Transform.LocalToWorld;
+            centre = Vector3.Transform(centre, toWorld);
+            radius *= MaxScale(toWorld);
+        }
+        radius += MathF.Max(line.StartWidth, line.EndWidth) * 0.5f;
+        return camera.IsSphereVisible(centre, radius, camera.GetCullDistance(line.SceneObject.Layer));
+    }
+
     /// <summary>
     /// Whether one instance of a batch can show: its mesh's sphere through its own matrix against the view. A cloud
     /// field reaches all round the camera, so a batch in view still holds many instances that are not.

@@ -9,4 +9,5 @@ internal enum DrawKind : byte
     Instanced,
     Label,
     MeshGroup,
+    ParticleGroup,
 }

@@ -16,6 +16,11 @@ internal sealed class DrawQueue
 
     public ReadOnlySpan<DrawEntry> Entries => _entries.AsSpan(0, Count);
 
+    /// <summary>The entries to rewrite in place, as groupings do after sorting.</summary>
+    public Span<DrawEntry> Items => _entries.AsSpan(0, Count);
+
+    public void Truncate(int count) => Count = Math.Min(count, Count);
+
     public void Clear() => Count = 0;
 
     public void Add(DrawEntry entry)

@@ -17,6 +17,7 @@ internal sealed class ParticleDrawer : IDisposable
     private readonly HashSet<ParticleSystem> _overflowReported = new();
     private readonly Dictionary<ParticleSystem, ParticleSnapshot> _snapshots = new();
     private readonly List<ParticleSystem> _idle = new();
+    private readonly List<object> _groupKeys = new();
 
     public ParticleDrawer(DrawContext context) => _context = context;
 
@@ -34,6 +35,45 @@ internal sealed class ParticleDrawer : IDisposable
             Patch(system, renderer, positions, axes, view, mesh, snapshot);
         else if (!snapshot.SameParticles(system))
             Lay(system, renderer, positions, axes, view, mesh, snapshot);
+        Submit(mesh, renderer, program);
+    }
+
+    /// <summary>
+    /// Systems that draw alike (see <see cref="ParticleGroups"/>) written into one mesh and drawn once, with the first
+    /// one's material. A <paramref name="tinted"/> group's program takes each system's colour from its vertices.
+    /// </summary>
+    public void DrawGroup(ReadOnlySpan<int> members, IReadOnlyList<ParticleSystem> systems, RenderWorld world, int group, bool tinted, in ParticleView view, ShaderProgram program)
+    {
+        _buffers.Clear();
+        for (int i = 0; i < members.Length; i++)
+        {
+            ParticleSystem system = systems[members[i]];
+            Matrices(world, system, out Matrix4x4 positions, out Matrix4x4 axes);
+            int first = _buffers.VertexCount;
+            if (!ParticleMeshBuilder.Append(system, system.Renderer!, positions, axes, view, _buffers))
+                break;
+            if (tinted)
+                _buffers.Tangents.AsSpan(first, _buffers.VertexCount - first).Fill(MaterialValues.Read(ShaderDefinition.Tint, MaterialOf(system.Renderer!)));
+        }
+        while (_groupKeys.Count <= group)
+            _groupKeys.Add(new object());
+        DynamicMesh mesh = _meshes.For(_groupKeys[group], _context.Frame);
+        mesh.Upload(_buffers);
+        Submit(mesh, systems[members[0]].Renderer!, program);
+    }
+
+    /// <summary>
+    /// Where a system's particle positions and alignment axes are measured from: the system's drawn matrix in local
+    /// space, the world itself in world space.
+    /// </summary>
+    public static void Matrices(RenderWorld world, ParticleSystem system, out Matrix4x4 positions, out Matrix4x4 axes)
+    {
+        axes = world.GetDrawMatrix(system.Transform);
+        positions = system.Main.SimulationSpace == ParticleSimulationSpace.Local ? axes : Matrix4x4.Identity;
+    }
+
+    private void Submit(DynamicMesh mesh, ParticleSystemRenderer renderer, ShaderProgram program)
+    {
         if (mesh.IsEmpty)
             return;
         program.Apply(MaterialOf(renderer), _context.Textures);

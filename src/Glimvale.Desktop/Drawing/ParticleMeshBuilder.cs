@@ -24,6 +24,12 @@ internal static class ParticleMeshBuilder
     public static bool Build(ParticleSystem system, ParticleSystemRenderer renderer, Matrix4x4 positions, Matrix4x4 axes, in ParticleView view, VertexBuffers output)
     {
         output.Clear();
+        return Append(system, renderer, positions, axes, view, output);
+    }
+
+    /// <summary>As <see cref="Build"/>, after what <paramref name="output"/> already holds.</summary>
+    public static bool Append(ParticleSystem system, ParticleSystemRenderer renderer, Matrix4x4 positions, Matrix4x4 axes, in ParticleView view, VertexBuffers output)
+    {
         ReadOnlySpan<Particle> particles = system.Particles;
         ReadOnlySpan<Vector4> custom = system.CustomData;
         Matrix4x4 alignment = AlignmentBasis(renderer.Alignment, axes, view);
@@ -46,6 +52,13 @@ internal static class ParticleMeshBuilder
                 return false;
         }
         return true;
+    }
+
+    /// <summary>The most vertices <see cref="Build"/> can write for the system as it is.</summary>
+    public static int VerticesFor(ParticleSystem system, ParticleSystemRenderer renderer)
+    {
+        int perParticle = renderer.RenderMode == ParticleRenderMode.Mesh ? renderer.Mesh?.Vertices.Length ?? 0 : 4;
+        return perParticle * system.Particles.Length;
     }
 
     /// <summary>

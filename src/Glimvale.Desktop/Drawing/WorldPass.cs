@@ -25,6 +25,7 @@ internal sealed class WorldPass : IDisposable
     private readonly DrawQueue _queue = new();
     private readonly List<RenderItem> _items = new(128);
     private readonly MeshGroups _groups = new();
+    private readonly ParticleGroups _particleGroups = new();
     private readonly ParticleDrawer _particles;
     private readonly RibbonDrawer _ribbons;
     private readonly LabelDrawer _labels;
@@ -103,7 +104,7 @@ internal sealed class WorldPass : IDisposable
         for (int i = 0; i < lines.Length; i++)
         {
             LineRenderer line = lines[i];
-            if (line.PositionCount >= 2 && camera.SeesLayer(line.SceneObject.Layer))
+            if (line.PositionCount >= 2 && camera.SeesLayer(line.SceneObject.Layer) && DrawCulling.IsVisible(camera, line))
                 _queue.Add(new DrawEntry(DrawKind.Line, i, _ribbons.MaterialOf(line).RenderQueue, Depth(view, line.Transform.Position)));
         }
         ReadOnlySpan<TrailRenderer> trails = world.TrailRenderers.Items;
@@ -127,6 +128,7 @@ internal sealed class WorldPass : IDisposable
                 _queue.Add(new DrawEntry(DrawKind.Label, i, LabelQueue, Depth(view, label.Transform.Position)));
         }
         _queue.Sort();
+        _particleGroups.Build(_queue, _items, systems, _particles, _context.Shaders);
     }
 
     private void DrawEntry(Runtime runtime, DrawEntry entry, in FrameView view, in ParticleView particleView)
@@ -157,11 +159,21 @@ internal sealed class WorldPass : IDisposable
                 ParticleSystem system = runtime.Particles.Systems[entry.Index];
                 ParticleSystemRenderer renderer = system.Renderer!;
                 ShaderProgram program = Begin(_particles.MaterialOf(renderer), entry.Queue);
-                Matrix4x4 axes = world.GetDrawMatrix(system.Transform);
-                Matrix4x4 positions = system.Main.SimulationSpace == ParticleSimulationSpace.Local ? axes : Matrix4x4.Identity;
+                ParticleDrawer.Matrices(world, system, out Matrix4x4 positions, out Matrix4x4 axes);
                 RevealAround(program, view, system.Transform.Position.Y);
                 _particles.Draw(system, renderer, positions, axes, particleView, program);
                 End(program, entry.Queue);
+                break;
+            }
+            case DrawKind.ParticleGroup:
+            {
+                ReadOnlySpan<int> members = _particleGroups.Members(entry.Index);
+                IReadOnlyList<ParticleSystem> systems = runtime.Particles.Systems;
+                Material material = _particles.MaterialOf(systems[members[0]].Renderer!);
+                bool tinted = _particleGroups.IsTinted(entry.Index);
+                ShaderProgram program = tinted ? _context.Shaders.GetTinted(material.Shader)! : _context.Shaders.Get(material.Shader);
+                SetState(program, entry.Queue, twoSided: false);
+                _particles.DrawGroup(members, systems, world, entry.Index, tinted, particleView, program);
                 break;
             }
             case DrawKind.Line:

@@ -23,13 +23,16 @@ internal static class MaterialValues
         };
     }
 
-    public static int Fingerprint(ShaderDefinition definition, Material material)
+    /// <param name="except">A property left out, as the tinted programs take the colour from the vertices.</param>
+    public static int Fingerprint(ShaderDefinition definition, Material material, string? except = null)
     {
         var hash = new HashCode();
         hash.Add(material.Shader);
         hash.Add(material.RenderQueue);
         foreach (PropertyBinding p in definition.Properties)
         {
+            if (p.Property == except)
+                continue;
             if (p.Kind == PropertyKind.Texture)
                 hash.Add(material.GetTexture(p.Property));
             else
@@ -38,7 +41,7 @@ internal static class MaterialValues
         return hash.ToHashCode();
     }
 
-    public static bool DrawAlike(ShaderDefinition definition, Material a, Material b)
+    public static bool DrawAlike(ShaderDefinition definition, Material a, Material b, string? except = null)
     {
         if (ReferenceEquals(a, b))
             return true;
@@ -46,6 +49,8 @@ internal static class MaterialValues
             return false;
         foreach (PropertyBinding p in definition.Properties)
         {
+            if (p.Property == except)
+                continue;
             bool same = p.Kind == PropertyKind.Texture
                 ? ReferenceEquals(a.GetTexture(p.Property), b.GetTexture(p.Property))
                 : Read(p, a) == Read(p, b);

@@ -3,7 +3,11 @@ using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Desktop.Shaders;
 
-/// <summary>One program: its sources, the material properties it reads, how it blends, and whether it shows back faces.</summary>
+/// <summary>
+/// One program: its sources, the material properties it reads, how it blends, and whether it shows back faces. The
+/// instanced variant takes a matrix per instance; the tinted one takes the material's "_Color" from each vertex
+/// (tangent attribute), so several materials that differ only in it can share a draw.
+/// </summary>
 internal sealed record ShaderDefinition(
     string Name,
     string Vertex,
@@ -12,9 +16,13 @@ internal sealed record ShaderDefinition(
     ShaderBlend Blend = ShaderBlend.ByQueue,
     bool TwoSided = false,
     string Defines = "",
-    bool HasInstancedVariant = false)
+    bool HasInstancedVariant = false,
+    bool HasTintedVariant = false)
 {
     private static readonly PropertyBinding s_color = PropertyBinding.Color(ShaderProperties.Color, 1f, 1f, 1f);
+
+    /// <summary>The colour a tinted variant takes from the vertices instead of the material.</summary>
+    public static PropertyBinding Tint => s_color;
     private static readonly PropertyBinding s_emission = PropertyBinding.Color(ShaderProperties.EmissionColor, 0f, 0f, 0f, 0f);
     private static readonly PropertyBinding s_mainTexture = PropertyBinding.Texture(ShaderProperties.MainTexture);
 
@@ -46,7 +54,8 @@ internal sealed record ShaderDefinition(
             PropertyBinding.Float(ShaderProperties.Rotation, 0f),
         }, TwoSided: true),
         new(ShaderNames.Particle, "mesh.vert", "particle.frag", new[] { s_color }, TwoSided: true),
-        new(ShaderNames.ParticleAdditive, "mesh.vert", "particle.frag", new[] { s_color }, ShaderBlend.Additive, TwoSided: true, Defines: "#define ADDITIVE\n"),
+        new(ShaderNames.ParticleAdditive, "mesh.vert", "particle.frag", new[] { s_color }, ShaderBlend.Additive, TwoSided: true, Defines: "#define ADDITIVE\n",
+            HasTintedVariant: true),
         new(ShaderNames.AudioParticle, "audio_particle.vert", "audio_particle.frag", new[]
         {
             s_color,

@@ -16,6 +16,7 @@ internal sealed class ShaderLibrary : IDisposable
 
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ShaderProgram> _instanced = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ShaderProgram> _tinted = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly List<ShaderProgram> _all = new();
 
@@ -32,15 +33,17 @@ internal sealed class ShaderLibrary : IDisposable
         string scene = Source("scene");
         foreach (ShaderDefinition definition in ShaderDefinition.All)
         {
-            ShaderProgram? program = library.Compile(definition, scene, instanced: false);
+            ShaderProgram? program = library.Compile(definition, scene, Variant.Plain);
             if (program == null)
             {
                 library.Dispose();
                 return null;
             }
             library._programs[definition.Name] = program;
-            if (definition.HasInstancedVariant && library.Compile(definition, scene, instanced: true) is { } variant)
-                library._instanced[definition.Name] = variant;
+            if (definition.HasInstancedVariant && library.Compile(definition, scene, Variant.Instanced) is { } instanced)
+                library._instanced[definition.Name] = instanced;
+            if (definition.HasTintedVariant && library.Compile(definition, scene, Variant.Tinted) is { } tinted)
+                library._tinted[definition.Name] = tinted;
         }
         library._programs[ShaderNames.Emissive] = library._programs[ShaderNames.Unlit];
         library._instanced[ShaderNames.Emissive] = library._instanced[ShaderNames.Unlit];
@@ -54,6 +57,9 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>The variant that takes one matrix per instance; "lit" for programs that have none.</summary>
     public ShaderProgram GetInstanced(string? name) => Find(_instanced, name);
 
+    /// <summary>The variant that takes the material's colour from the vertices, or null when the program has none.</summary>
+    public ShaderProgram? GetTinted(string? name) => name != null && _tinted.TryGetValue(name, out ShaderProgram? program) ? program : null;
+
     private ShaderProgram Find(Dictionary<string, ShaderProgram> programs, string? name)
     {
         if (name != null && programs.TryGetValue(name, out ShaderProgram? program))
@@ -64,15 +70,28 @@ internal sealed class ShaderLibrary : IDisposable
         return programs[ShaderNames.Lit];
     }
 
-    private ShaderProgram? Compile(ShaderDefinition definition, string scene, bool instanced)
+    private enum Variant
     {
-        string defines = definition.Defines + (instanced ? "#define INSTANCED\n" : "");
+        Plain,
+        Instanced,
+        Tinted,
+    }
+
+    private ShaderProgram? Compile(ShaderDefinition definition, string scene, Variant variant)
+    {
+        bool instanced = variant == Variant.Instanced;
+        string defines = definition.Defines + variant switch
+        {
+            Variant.Instanced => "#define INSTANCED\n",
+            Variant.Tinted => "#define VERTEX_TINT\n",
+            _ => "",
+        };
         string vertex = Version + defines + scene + "\n" + Source(definition.Vertex);
         string fragment = Version + defines + scene + "\n" + Source(definition.Fragment);
         Shader shader = LoadShaderFromMemory(vertex, fragment);
         if (!IsShaderValid(shader))
         {
-            Log.Error($"The '{definition.Name}'{(instanced ? " instanced" : "")} shader did not compile; see the raylib lines above.");
+            Log.Error($"The '{definition.Name}'{(variant == Variant.Plain ? "" : " " + variant.ToString().ToLowerInvariant())} shader did not compile; see the raylib lines above.");
             return null;
         }
         var program = new ShaderProgram(definition, shader, instanced);
@@ -96,5 +115,6 @@ internal sealed class ShaderLibrary : IDisposable
         _all.Clear();
         _programs.Clear();
         _instanced.Clear();
+        _tinted.Clear();
     }
 }

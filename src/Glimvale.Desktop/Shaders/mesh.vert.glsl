@@ -8,6 +8,9 @@ in vec4 vertexColor;
 #ifdef INSTANCED
 in mat4 instanceTransform;
 #endif
+#ifdef VERTEX_TINT
+in vec4 vertexTangent;
+#endif
 
 uniform mat4 mvp;
 uniform mat4 matModel;
@@ -36,7 +39,12 @@ void main()
     fragPosition = world.xyz;
     fragLocal = vertexPosition;
     fragTexCoord = vertexTexCoord;
+#ifdef VERTEX_TINT
+    // Each of the systems drawn together brings its material's colour with its vertices.
+    fragColor = vertexColor * vertexTangent;
+#else
     fragColor = vertexColor;
+#endif
     fragDepth = -(matView * world).z;
     fragLight = ambientAt(fragNormal) + lightColor * lambert(fragNormal);
 }

@@ -9,7 +9,11 @@ out vec4 finalColor;
 void main()
 {
     float a = softSprite(fragTexCoord);
+#ifdef VERTEX_TINT
+    vec4 c = fragColor;
+#else
     vec4 c = _Color * fragColor;
+#endif
     float fog = fogFactor(fragDepth);
 #ifdef ADDITIVE
     // Added light fades out in the fog rather than turning fog coloured.
