@@ -300,6 +300,62 @@ public sealed class RenderTests
         });
     }
 
+    private static void Glow(string name, Vector3 position, Material material)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        ParticleSystem system = obj.AddComponent<ParticleSystem>();
+        system.Main.StartSpeed = 0f;
+        system.Main.StartSize = 1.5f;
+        obj.AddComponent<ParticleSystemRenderer>().Material = material;
+    }
+
+    private static Material Particles(string shader, Color color) => new(shader) { Color = color, RenderQueue = 3000 };
+
+    /// <summary>
+    /// Added light may go out in any order, so additive systems side by side share a draw whatever their colours;
+    /// a blended system between them in depth order keeps them apart, since blending depends on the order.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(ShaderNames.ParticleAdditive, 1)]
+    [InlineData(ShaderNames.Particle, 3)]
+    public void Additive_particle_systems_next_to_each_other_share_one_draw_and_keep_their_colours(string middle, int draws)
+    {
+        _render.Run(() =>
+        {
+            HeadlessHost host = Scene(() =>
+            {
+                Camera(Vector3.Zero, Quaternion.Identity, Color.Black);
+                Glow("red", new Vector3(-3f, 0f, 14f), Particles(ShaderNames.ParticleAdditive, Color.Red));
+                Glow("green", new Vector3(0f, 3f, 12f), Particles(middle, Color.Green));
+                Glow("blue", new Vector3(3f, 0f, 10f), Particles(ShaderNames.ParticleAdditive, Color.Blue));
+            });
+            for (int i = 0; i < 30; i++)
+                _render.Frame(host);
+            Image image = _render.Canvas.Capture();
+            try
+            {
+                (Vector3 Where, Func<Raylib_cs.Color, bool> Match)[] glows =
+                {
+                    (new Vector3(-3f, 0f, 14f), Reddish), (new Vector3(3f, 0f, 10f), Bluish),
+                };
+                foreach ((Vector3 where, Func<Raylib_cs.Color, bool> match) in glows)
+                {
+                    // The particles spread a little round their system; a colour on the wrong one would move its centre.
+                    (Vector2 centre, int count) = Find(image, match);
+                    Vector3 screen = WorldToCanvas(where);
+                    Assert.True(count > 0 && Vector2.Distance(centre, new Vector2(screen.X, screen.Y)) < 80f, $"the glow at {where} should keep its own colour, found {count} pixels round {centre}");
+                }
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+            Assert.Equal(draws, _render.Renderer.Statistics.WorldDraws);
+            Assert.Empty(_render.RaylibProblems);
+        });
+    }
+
     [DisplayFact]
     public void Blocks_with_one_mesh_and_alike_materials_are_drawn_in_one_draw_each_where_it_stands()
     {
