@@ -21,6 +21,9 @@ internal sealed class DynamicMesh : IDisposable
 
     public bool IsEmpty => _mesh.TriangleCount == 0;
 
+    /// <summary>Whether the last upload had any vertices: a mesh whose triangles are all culled still keeps its layout.</summary>
+    public bool HasVertices => _mesh.VertexCount > 0;
+
     public long LastUsedFrame { get; set; }
 
     public void Upload(VertexBuffers data)
@@ -29,6 +32,7 @@ internal sealed class DynamicMesh : IDisposable
         int triangles = data.TriangleCount;
         if (vertices == 0 || triangles == 0)
         {
+            _mesh.VertexCount = 0;
             _mesh.TriangleCount = 0;
             return;
         }
@@ -57,6 +61,14 @@ internal sealed class DynamicMesh : IDisposable
         UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexTexCoords, data.Uvs.AsSpan(first, count), first * Unsafe.SizeOf<Vector2>());
         UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexTexCoords2, data.Uvs2.AsSpan(first, count), first * Unsafe.SizeOf<Vector2>());
         UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexTangents, data.Tangents.AsSpan(first, count), first * Unsafe.SizeOf<Vector4>());
+    }
+
+    /// <summary>Replaces the triangles of a mesh last uploaded whole by <paramref name="indices"/>, a subset of its own.</summary>
+    public void UploadIndices(ReadOnlySpan<ushort> indices)
+    {
+        if (indices.Length > 0)
+            UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexIndices, indices, 0);
+        _mesh.TriangleCount = indices.Length / 3;
     }
 
     private void Grow(int vertices, int triangles)

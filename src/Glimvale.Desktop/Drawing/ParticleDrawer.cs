@@ -23,18 +23,22 @@ internal sealed class ParticleDrawer : IDisposable
 
     public Material MaterialOf(ParticleSystemRenderer renderer) => renderer.Material ?? _default;
 
-    public void Draw(ParticleSystem system, ParticleSystemRenderer renderer, Matrix4x4 positions, Matrix4x4 axes, in ParticleView view, ShaderProgram program)
+    /// <param name="camera">Culls the slots of a slot-laid mesh to those in view; null draws them all.</param>
+    public void Draw(ParticleSystem system, ParticleSystemRenderer renderer, Matrix4x4 positions, Matrix4x4 axes, in ParticleView view, ShaderProgram program,
+        Camera? camera = null)
     {
         DynamicMesh mesh = _meshes.For(system, _context.Frame);
         ParticleSnapshot? snapshot = Snapshot(system, renderer);
         if (snapshot == null)
             Rebuild(system, renderer, positions, axes, view, mesh, _buffers);
-        else if (mesh.IsEmpty || !snapshot.SameLayout(system, renderer, positions, axes))
+        else if (!mesh.HasVertices || !snapshot.SameLayout(system, renderer, positions, axes))
             Lay(system, renderer, positions, axes, view, mesh, snapshot);
         else if (snapshot.SlotVertices > 0)
             Patch(system, renderer, positions, axes, view, mesh, snapshot);
         else if (!snapshot.SameParticles(system))
             Lay(system, renderer, positions, axes, view, mesh, snapshot);
+        if (snapshot is { SlotVertices: > 0 } && snapshot.Shown.Update(system, renderer, positions, camera, snapshot.Buffers.Indices.AsSpan(0, snapshot.Buffers.IndexCount)))
+            mesh.UploadIndices(snapshot.Shown.Indices);
         Submit(mesh, renderer, program);
     }
 

@@ -30,6 +30,9 @@ internal sealed class ParticleSnapshot
     /// <summary>The system's vertices as last laid, kept so that changed slots can be rewritten in place.</summary>
     public VertexBuffers Buffers { get; } = new();
 
+    /// <summary>The slots drawn of a slot-laid mesh.</summary>
+    public ShownSlots Shown { get; } = new();
+
     /// <summary>Vertices per particle slot in <see cref="Buffers"/>; 0 when the mesh was built whole, with no slots.</summary>
     public int SlotVertices { get; private set; }
 
@@ -91,6 +94,7 @@ internal sealed class ParticleSnapshot
         _positions = positions;
         _axes = axes;
         SlotVertices = slotVertices;
+        Shown.Reset();
     }
 
     public void Forget() => _count = -1;

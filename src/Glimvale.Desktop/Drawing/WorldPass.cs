@@ -161,7 +161,7 @@ internal sealed class WorldPass : IDisposable
                 ShaderProgram program = Begin(_particles.MaterialOf(renderer), entry.Queue);
                 ParticleDrawer.Matrices(world, system, out Matrix4x4 positions, out Matrix4x4 axes);
                 RevealAround(program, view, system.Transform.Position.Y);
-                _particles.Draw(system, renderer, positions, axes, particleView, program);
+                _particles.Draw(system, renderer, positions, axes, particleView, program, _camera);
                 End(program, entry.Queue);
                 break;
             }

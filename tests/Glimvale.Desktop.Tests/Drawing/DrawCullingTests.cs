@@ -41,8 +41,14 @@ public sealed class DrawCullingTests
         var host = new HeadlessHost();
         Camera camera = CameraAtOrigin(host);
         Assert.Equal(visible, DrawCulling.IsVisible(camera, Batch(new Vector3(x, y, z))));
-        // One instance in view keeps the whole batch.
+        // One instance in view keeps the whole batch, and each instance is then culled on its own.
         Assert.True(DrawCulling.IsVisible(camera, Batch(new Vector3(x, y, z), new Vector3(0f, 0f, 20f))));
+        Assert.Equal(visible, DrawCulling.IsVisible(camera, Primitives.Cube(2f), Matrix4x4.CreateTranslation(x, y, z)));
+        // A line as wide as the cube, along x through the same point.
+        var line = new SceneObject("line").AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = 2f;
+        line.SetPositions(new[] { new Vector3(x - 0.5f, y, z), new Vector3(x + 0.5f, y, z) });
+        Assert.Equal(visible, DrawCulling.IsVisible(camera, line));
     }
 
     [Fact]
