@@ -219,11 +219,13 @@ public sealed class AudioSystem
 
     private void MixChannels(Span<float> block, int frames)
     {
+        // Off the frame loop the mixer must never wait on a render: streams are filled by a worker instead.
+        bool mayRender = !MixesOffFrame;
         for (int i = 0; i < _channels.Count; i++)
         {
             AudioChannel channel = _channels[i];
             lock (channel)
-                channel.MixInto(block, frames);
+                channel.MixInto(block, frames, mayRender);
         }
     }
 
