@@ -187,14 +187,14 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>
-    /// A clip still being made: the frame loop's own mix waits for it, so runs without a window hear the same every
+    /// A clip still being made: a mix that renders inline waits for it, so runs without a window hear the same every
     /// time; a window skips the sound rather than stall a frame, and says so.
     /// </summary>
     private bool IsReadyToPlay(AudioClip clip)
     {
         if (clip.IsReady)
             return true;
-        if (!Runtime.Current.Audio.MixesOffFrame)
+        if (Runtime.Current.Audio.RendersInline)
         {
             clip.WaitUntilReady();
             return true;

@@ -5,8 +5,8 @@ namespace Glimvale.Engine.Audio;
 /// <summary>
 /// The frames of a streamed clip just ahead of the voice playing it, in a ring. Frames are numbered from the start
 /// of play and run on across the loop's end. A window's mixer only reads what is there and leaves the rendering to
-/// a pool worker it wakes; the frame loop's own mix (headless runs, tests) renders what it needs itself, so its
-/// output stays the same from run to run. One voice plays a stream at a time: starting it again starts it over.
+/// a pool worker it wakes; a mix that renders inline (<see cref="AudioSystem.RendersInline"/>: headless runs, tests)
+/// renders what it needs itself, so its output stays the same from run to run. One voice plays a stream at a time: starting it again starts it over.
 /// </summary>
 public sealed class ClipStream : IThreadPoolWorkItem
 {

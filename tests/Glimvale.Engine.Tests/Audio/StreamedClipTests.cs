@@ -38,11 +38,12 @@ public sealed class StreamedClipTests : AudioTest
     }
 
     [Fact]
-    public void Off_the_frame_loop_a_stream_not_yet_rendered_waits_for_its_worker_and_then_starts_from_its_first_frame()
+    public void On_a_window_a_stream_not_yet_rendered_waits_for_its_worker_and_then_starts_from_its_first_frame()
     {
         var ring = new AudioRingBuffer(16384);
         Runtime.Audio.Sink = new RingBufferAudioSink(ring);
         Runtime.Audio.MixesOffFrame = true;
+        Runtime.Audio.RendersInline = false;
         AudioClip clip = AudioClip.Streamed("music", new LoopFrames(Frames), AudioSystem.SampleRate);
         AudioSource source = NewSource();
         source.Clip = clip;
@@ -83,17 +84,17 @@ public sealed class StreamedClipTests : AudioTest
     }
 
     [Fact]
-    public void A_pending_clip_is_waited_for_by_the_frame_loop_mix_and_skipped_with_a_note_off_it()
+    public void A_pending_clip_is_waited_for_by_an_inline_mix_and_skipped_with_a_note_on_a_window()
     {
         using LogCapture log = Log.Capture();
         AudioSource source = NewSource();
         AudioClip skipped = AudioClip.Pending("late", AudioSystem.SampleRate, 1);
-        Runtime.Audio.MixesOffFrame = true;
+        Runtime.Audio.RendersInline = false;
         source.PlayOneShot(skipped);
         Assert.Equal(0, source.OneShotCount);
         Assert.True(log.Contains("Sound 'late' on 'speaker' skipped: it is still being made."));
 
-        Runtime.Audio.MixesOffFrame = false;
+        Runtime.Audio.RendersInline = true;
         AudioClip awaited = AudioClip.Pending("awaited", AudioSystem.SampleRate, 1);
         Task fill = Task.Run(() => awaited.Fill(Enumerable.Repeat(0.2f, 48000).ToArray()));
         source.PlayOneShot(awaited);
