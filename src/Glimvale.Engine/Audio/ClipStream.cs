@@ -20,6 +20,7 @@ public sealed class ClipStream : IThreadPoolWorkItem
     private readonly IClipFrames _frames;
     private readonly float[] _ring;
     private readonly float[] _block;
+    private readonly object _gate = new();
     private readonly object _rendering = new();
     private long _start;
     private long _end;
@@ -46,7 +47,7 @@ public sealed class ClipStream : IThreadPoolWorkItem
     {
         get
         {
-            lock (this)
+            lock (_gate)
                 return (int)(_end - _start);
         }
     }
@@ -57,7 +58,7 @@ public sealed class ClipStream : IThreadPoolWorkItem
     /// <summary>Drops what was rendered: the next frame read is the loop's first again.</summary>
     internal void Rewind()
     {
-        lock (this)
+        lock (_gate)
         {
             _generation++;
             _start = _end = 0;
@@ -72,7 +73,7 @@ public sealed class ClipStream : IThreadPoolWorkItem
     /// </summary>
     internal long ReadyUntil(long needed, bool mayRender)
     {
-        lock (this)
+        lock (_gate)
         {
             if (_end >= needed || _failed)
                 return _end;
@@ -81,7 +82,7 @@ public sealed class ClipStream : IThreadPoolWorkItem
             Fill(needed);
         else
             Schedule();
-        lock (this)
+        lock (_gate)
             return _end;
     }
 
@@ -89,7 +90,7 @@ public sealed class ClipStream : IThreadPoolWorkItem
     internal void Release(long frame, bool mayRender)
     {
         bool low;
-        lock (this)
+        lock (_gate)
         {
             if (frame > _start)
                 _start = Math.Min(frame, _end);
@@ -120,7 +121,7 @@ public sealed class ClipStream : IThreadPoolWorkItem
             {
                 int generation;
                 bool restart;
-                lock (this)
+                lock (_gate)
                 {
                     if (_failed || _end >= target || CapacityFrames - (_end - _start) < BlockFrames)
                         return;
@@ -130,7 +131,7 @@ public sealed class ClipStream : IThreadPoolWorkItem
                 }
                 if (!TryRender(restart))
                     return;
-                lock (this)
+                lock (_gate)
                 {
                     // A rewind while the block was rendered makes it stale; the next round starts over.
                     if (generation != _generation)
@@ -156,7 +157,7 @@ public sealed class ClipStream : IThreadPoolWorkItem
         {
             // The stream falls silent rather than taking the mixer or the game down with it.
             Log.Error($"Streamed clip '{_name}' failed and falls silent: {e}");
-            lock (this)
+            lock (_gate)
                 _failed = true;
             return false;
         }
