@@ -17,6 +17,8 @@ internal sealed class DrawContext : IDisposable
 
     public GpuMeshCache Meshes { get; } = new();
 
+    public ChunkedMeshCache ChunkedMeshes { get; } = new();
+
     public TextureCache Textures { get; } = new();
 
     public DrawState State { get; } = new();
@@ -31,6 +33,7 @@ internal sealed class DrawContext : IDisposable
     public void Dispose()
     {
         Meshes.Dispose();
+        ChunkedMeshes.Dispose();
         Textures.Dispose();
         Shaders.Dispose();
         Fonts.Dispose();

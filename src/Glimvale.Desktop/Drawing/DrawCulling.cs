@@ -124,7 +124,8 @@ internal static class DrawCulling
         return true;
     }
 
-    private static float MaxScale(in Matrix4x4 m) =>
+    /// <summary>The largest stretch a matrix gives any axis: how much a bounding sphere grows under it.</summary>
+    public static float MaxScale(in Matrix4x4 m) =>
         MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
             MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 }

@@ -65,7 +65,8 @@ internal sealed class GpuMeshCache : IDisposable
         return entry.Drawable;
     }
 
-    private static bool Upload(EngineMesh mesh, out RaylibMesh gpu)
+    /// <summary>Uploads <paramref name="mesh"/> mirrored into the host's space; false (with a log line) when it cannot be drawn.</summary>
+    public static bool Upload(EngineMesh mesh, out RaylibMesh gpu)
     {
         gpu = default;
         int vertices = mesh.VertexCount;

@@ -57,6 +57,7 @@ internal sealed class SceneRenderer : IDisposable
         _context.Statistics.Timed(Stopwatch.GetElapsedTime(start, worldDone), Stopwatch.GetElapsedTime(worldDone));
         _world.EndFrame();
         _context.Meshes.EndFrame();
+        _context.ChunkedMeshes.EndFrame();
     }
 
     public void Dispose()

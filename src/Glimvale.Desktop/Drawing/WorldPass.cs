@@ -140,12 +140,16 @@ internal sealed class WorldPass : IDisposable
             {
                 RenderItem item = _items[entry.Index];
                 ShaderProgram program = Begin(item.Material, entry.Queue);
-                if (_context.Meshes.TryGet(item.Mesh, out RaylibMesh gpu))
+                Matrix4x4 drawMatrix = world.GetDrawMatrix(item.Renderer.Transform);
+                bool drawn = item.Mesh.VertexCount >= ChunkedMeshCache.MinimumVertices
+                    ? _context.ChunkedMeshes.TryGet(item, _camera!, drawMatrix, out RaylibMesh gpu)
+                    : _context.Meshes.TryGet(item.Mesh, out gpu);
+                if (drawn)
                 {
                     program.Apply(item.Material, _context.Textures);
                     program.SetParticleCentres(false);
                     RevealAround(program, view, item.Renderer.Transform.Position.Y);
-                    DrawMesh(gpu, program.Material, ToHost(world.GetDrawMatrix(item.Renderer.Transform)));
+                    DrawMesh(gpu, program.Material, ToHost(drawMatrix));
                     _context.Statistics.World();
                 }
                 End(program, entry.Queue);
