@@ -11,7 +11,7 @@ namespace Glimvale.Desktop.Drawing;
 /// </summary>
 internal sealed class MeshChunks
 {
-    private const int CellsPerSide = 8;
+    private const int CellsPerSide = 16;
     private const int Cells = CellsPerSide * CellsPerSide;
 
     private readonly ushort[] _sorted;
