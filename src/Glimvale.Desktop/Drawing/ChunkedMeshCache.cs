@@ -43,7 +43,7 @@ internal sealed class ChunkedMeshCache : IDisposable
         gpu = entry.Gpu;
         if (entry.Chunks == null)
             return false;
-        if (entry.Chunks.Update(camera, drawMatrix, camera.GetCullDistance(item.Renderer.SceneObject.Layer)))
+        if (entry.Chunks.Update(camera, drawMatrix))
         {
             ReadOnlySpan<ushort> shown = entry.Chunks.Indices;
             if (shown.Length > 0)

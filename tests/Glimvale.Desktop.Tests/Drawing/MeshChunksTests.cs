@@ -13,7 +13,11 @@ public sealed class MeshChunksTests
     {
         var host = new HeadlessHost();
         Camera? camera = null;
-        host.Runtime.Scenes.BuildList.Add(0, "water", () => camera = new SceneObject("camera").AddComponent<Camera>());
+        host.Runtime.Scenes.BuildList.Add(0, "water", () =>
+        {
+            camera = new SceneObject("camera").AddComponent<Camera>();
+            camera.FarClip = 1000f;
+        });
         host.Runtime.LoadSceneNow(0);
         Mesh plane = Primitives.Plane(400f, 400f, 40, 40);
         ushort[] all = Array.ConvertAll(plane.Indices, i => (ushort)i);
@@ -21,7 +25,7 @@ public sealed class MeshChunksTests
         Matrix4x4 place = Matrix4x4.CreateTranslation(0f, -2f, 0f);
         var chunks = new MeshChunks(plane, all);
 
-        Assert.True(chunks.Update(camera!, place, 1000f));
+        Assert.True(chunks.Update(camera!, place));
         ushort[] shown = chunks.Indices.ToArray();
         Assert.InRange(shown.Length, 3, all.Length / 2);
         var kept = new HashSet<(ushort, ushort, ushort)>();
@@ -30,13 +34,13 @@ public sealed class MeshChunksTests
         for (int t = 0; t < all.Length; t += 3)
         {
             Vector3 centre = Vector3.Transform((plane.Vertices[all[t]] + plane.Vertices[all[t + 1]] + plane.Vertices[all[t + 2]]) / 3f, place);
-            if (camera!.IsSphereVisible(centre, 0.1f, 1000f))
+            if (camera!.IsSphereVisible(centre, 0.1f, camera.FarClip))
                 Assert.Contains((all[t], all[t + 1], all[t + 2]), kept);
         }
-        Assert.False(chunks.Update(camera!, place, 1000f));
+        Assert.False(chunks.Update(camera!, place));
 
         // Moved wholly behind the camera, nothing is left to draw.
-        Assert.True(chunks.Update(camera!, Matrix4x4.CreateTranslation(0f, -2f, -300f), 1000f));
+        Assert.True(chunks.Update(camera!, Matrix4x4.CreateTranslation(0f, -2f, -300f)));
         Assert.Empty(chunks.Indices.ToArray());
     }
 }
