@@ -57,9 +57,10 @@ internal static class GameWindow
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         PlaceWindow(options);
-        using var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
+        // Frames go straight into the window; only a screenshot needs the canvas's exact 720 x 1280 picture.
+        using CanvasTarget? canvas = screenshot != null ? new CanvasTarget(CanvasWidth, CanvasHeight) : null;
         using SceneRenderer? renderer = SceneRenderer.Create(CanvasWidth, CanvasHeight, fonts);
-        if (renderer == null || !canvas.IsValid)
+        if (renderer == null || canvas is { IsValid: false })
         {
             error.WriteLine("The renderer could not start (a shader or the canvas failed); see the log.");
             return ExitCodes.Failure;
@@ -87,8 +88,7 @@ internal static class GameWindow
 
         // Each frame: what changed between frames (display settings, focus, full screen), then the real time since the
         // last frame (held to one frame after the window comes back), the input, the engine's frame, the cursor over
-        // what it points at, drawing into the canvas, and showing the canvas in the window, where EndDrawing waits out
-        // the frame-rate cap.
+        // what it points at, drawing into the window's letterbox, where EndDrawing waits out the frame-rate cap.
         while (!WindowShouldClose() && frames < frameLimit && !runtime.Application.IsQuitRequested && !(session.IsScripted && session.IsOver))
         {
             if (display.Version != displayVersion)
@@ -114,13 +114,8 @@ internal static class GameWindow
             outcomeLine.AfterFrame();
             cursor.Update(runtime);
 
-            canvas.Begin();
-            renderer.Draw(runtime);
-            canvas.End();
-
             BeginDrawing();
-            ClearBackground(Color.Black);
-            canvas.Present(letterbox);
+            LetterboxViewport.Draw(renderer, runtime, letterbox);
             if (overlay != null)
             {
                 // Real time, not the game's step: repeatable runs step a fixed 1/90 s whatever the machine does.
@@ -136,7 +131,16 @@ internal static class GameWindow
 
         Log.Info($"Window closed after {frames} frames.");
         // A picture that was asked for and not written is a failed run, for the scripts that ask for one.
-        return screenshot == null || canvas.Save(screenshot) ? ExitCodes.Success : ExitCodes.Failure;
+        return canvas == null || SaveLastFrame(canvas, renderer, runtime, screenshot!) ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    /// <summary>Draws the last frame's state again, into the canvas, and saves that.</summary>
+    private static bool SaveLastFrame(CanvasTarget canvas, SceneRenderer renderer, Runtime runtime, string path)
+    {
+        canvas.Begin();
+        renderer.Draw(runtime);
+        canvas.End();
+        return canvas.Save(path);
     }
 
     /// <summary>Sizes the window (the --size asked for, or the default fit to the monitor), centres it, shows it, and goes full screen if asked.</summary>
