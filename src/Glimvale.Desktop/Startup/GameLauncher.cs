@@ -23,6 +23,7 @@ internal static class GameLauncher
 
     internal static int Run(PlayOptions options, TextWriter output, TextWriter error)
     {
+        StartupTimeline.Mark("command line read");
         if (options.ExportSounds != null)
             return SoundExport.Run(options.ExportSounds, output, error);
         RunPlan? plan = RunPlan.Prepare(options, output, error);
@@ -38,6 +39,7 @@ internal static class GameLauncher
             return ExitCodes.Failure;
 
         using LogSession logs = LogSession.Start(paths.LogPath, error);
+        StartupTimeline.Mark("log open");
         Log.Info($"Glimvale {Version} on .NET {Environment.Version}; saves in '{paths.PersistentDataPath}', settings in '{paths.ConfigPath}'.");
         GameProcess.ResetStaticState();
         var runtimeOptions = new RuntimeOptions { Seed = options.Seed, Platform = PlatformServices.ForDesktop(paths, options.Headless ? null : new Input.GamepadHaptics(), options.DebugKeys) };
@@ -56,6 +58,7 @@ internal static class GameLauncher
                 return ExitCodes.Failure;
             }
             Log.Info($"Starting in scene '{choice.Entry.Name}'{(options.Headless ? ", headless" : "")}.");
+            StartupTimeline.Mark("content and scene chosen");
             if (headless != null)
             {
                 runtime.Scenes.LoadNow(choice.Entry);

@@ -41,6 +41,7 @@ internal static class GameWindow
             error.WriteLine("The window could not be opened; see the log for raylib's reason, or use --headless.");
             return ExitCodes.Failure;
         }
+        StartupTimeline.Mark("window open");
         try
         {
             return RunOpen(runtime, scene, options, plan, screenshot, fonts, error);
@@ -64,9 +65,11 @@ internal static class GameWindow
             error.WriteLine("The renderer could not start (a shader or the canvas failed); see the log.");
             return ExitCodes.Failure;
         }
+        StartupTimeline.Mark("shaders and fonts");
         using RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
         runtime.Audio.Muted = options.Mute;
         runtime.Scenes.LoadNow(scene);
+        StartupTimeline.Mark("scene built");
         RunSession session = plan.Begin(runtime, DefaultFrameRate);
         var outcomeLine = new OutcomeLine(session, plan.Output);
         var cursor = new PointerCursor();
@@ -131,12 +134,19 @@ internal static class GameWindow
             EndDrawing();
             audio?.NoteUnderruns(clock.Elapsed.TotalSeconds);
             if (frames++ == 0)
-                Log.Info($"{Bench.StartupBench.FirstFrameLine}{Bench.StartupBench.SinceProcessStart():0} ms after the process started.");
+                FirstFrameDrawn();
         }
 
         Log.Info($"Window closed after {frames} frames.");
         // A picture that was asked for and not written is a failed run, for the scripts that ask for one.
         return screenshot == null || canvas.Save(screenshot) ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    private static void FirstFrameDrawn()
+    {
+        StartupTimeline.Mark("first frame");
+        Log.Info($"{Bench.StartupBench.FirstFrameLine}{StartupTimeline.SinceProcessStart():0} ms after the process started.");
+        Log.Info(StartupTimeline.TakeSteps());
     }
 
     /// <summary>Sizes the window (the --size asked for, or the default fit to the monitor), centres it, shows it, and goes full screen if asked.</summary>
