@@ -29,15 +29,18 @@ internal static class GameWindow
     private const float FadeOutSeconds = 1.5f;
     private const float FadeInSeconds = 0.5f;
 
-    public static int Run(Runtime runtime, SceneEntry scene, PlayOptions options, RunPlan plan, TextWriter error)
+    public static int Run(Runtime runtime, SceneEntry entry, PlayOptions options, RunPlan plan, TextWriter error)
     {
         string? screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
         RaylibLog.Install();
         FontRasters fonts = FontRasters.Start();
+        runtime.Audio.Muted = options.Mute;
+        var scene = SceneLoadAhead.Start(runtime, entry);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(WindowPlacement.FallbackWidth, WindowPlacement.FallbackHeight, "Glimvale");
         if (!IsWindowReady())
         {
+            scene.Settle();
             error.WriteLine("The window could not be opened; see the log for raylib's reason, or use --headless.");
             return ExitCodes.Failure;
         }
@@ -48,11 +51,12 @@ internal static class GameWindow
         }
         finally
         {
+            scene.Settle();
             CloseWindow();
         }
     }
 
-    private static int RunOpen(Runtime runtime, SceneEntry scene, PlayOptions options, RunPlan plan, string? screenshot, FontRasters fonts, TextWriter error)
+    private static int RunOpen(Runtime runtime, SceneLoadAhead scene, PlayOptions options, RunPlan plan, string? screenshot, FontRasters fonts, TextWriter error)
     {
         // Escape belongs to the game's pause screen, never to raylib's "close the window".
         SetExitKey(KeyboardKey.Null);
@@ -66,10 +70,8 @@ internal static class GameWindow
             return ExitCodes.Failure;
         }
         StartupTimeline.Mark("shaders and fonts");
+        scene.Wait();
         using RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
-        runtime.Audio.Muted = options.Mute;
-        runtime.Scenes.LoadNow(scene);
-        StartupTimeline.Mark("scene built");
         RunSession session = plan.Begin(runtime, DefaultFrameRate);
         var outcomeLine = new OutcomeLine(session, plan.Output);
         var cursor = new PointerCursor();
