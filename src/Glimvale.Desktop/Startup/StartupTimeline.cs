@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using System.Text;
+using Glimvale.Engine.Hosting;
 
 namespace Glimvale.Desktop.Startup;
 
@@ -15,6 +16,7 @@ internal static class StartupTimeline
     public const string JitTotal = "JIT time on all threads ";
 
     private static readonly DateTime s_processStart = Process.GetCurrentProcess().StartTime;
+    [ProcessWideCache("the marks of this process's one start; the first frame's log line takes and clears them")]
     private static readonly List<(string Step, double Ms, long Jitted)> s_marks = new();
 
     /// <summary>Milliseconds from the start of this process to now.</summary>
