@@ -40,6 +40,8 @@ internal static class GameLauncher
 
         using LogSession logs = LogSession.Start(paths.LogPath, error);
         StartupTimeline.Mark("log open");
+        if (!options.Headless)
+            StartupJitProfile.Start(Path.Combine(paths.PersistentDataPath, "cache"));
         Log.Info($"Glimvale {Version} on .NET {Environment.Version}; saves in '{paths.PersistentDataPath}', settings in '{paths.ConfigPath}'.");
         GameProcess.ResetStaticState();
         var runtimeOptions = new RuntimeOptions { Seed = options.Seed, Platform = PlatformServices.ForDesktop(paths, options.Headless ? null : new Input.GamepadHaptics(), options.DebugKeys) };
