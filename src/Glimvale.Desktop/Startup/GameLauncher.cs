@@ -47,28 +47,37 @@ internal static class GameLauncher
         var runtimeOptions = new RuntimeOptions { Seed = options.Seed, Platform = PlatformServices.ForDesktop(paths, options.Headless ? null : new Input.GamepadHaptics(), options.DebugKeys) };
         HeadlessHost? headless = options.Headless ? new HeadlessHost(runtimeOptions) : null;
         Runtime runtime = headless?.Runtime ?? new Runtime(runtimeOptions);
-        try
+        SceneChoice Prepare()
         {
             GameContent.Install(runtime);
             GameContent.InstallDesktop(runtime, paths);
             // Nobody hears a headless run: it neither synthesises the bank nor keeps a cache of it.
             Managers.Audible = !options.Headless;
             SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList, LevelCatalog.LevelsWithFiles().ToArray());
+            if (choice.Entry != null)
+                Log.Info($"Starting in scene '{choice.Entry.Name}'{(options.Headless ? ", headless" : "")}.");
+            // The sound bank (synthesised, or read from its cache) gets ready beside the scene, the window and the fonts.
+            if (choice.Entry != null && !options.Headless)
+                _ = Task.Run(() => Managers.Sounds);
+            StartupTimeline.Mark("content and scene chosen");
+            return choice;
+        }
+
+        try
+        {
+            if (headless == null)
+            {
+                // The content, the scene's choice and the scene itself get ready on a worker while the window opens.
+                return GameWindow.Run(runtime, Prepare, options, plan, error);
+            }
+            SceneChoice choice = Prepare();
             if (choice.Entry == null)
             {
                 error.WriteLine(choice.Problem);
                 return ExitCodes.Failure;
             }
-            Log.Info($"Starting in scene '{choice.Entry.Name}'{(options.Headless ? ", headless" : "")}.");
-            StartupTimeline.Mark("content and scene chosen");
-            if (headless != null)
-            {
-                runtime.Scenes.LoadNow(choice.Entry);
-                return HeadlessRunner.Run(headless, options, plan.Begin(runtime, headless.FramesPerSecond));
-            }
-            // The sound bank (synthesised, or read from its cache) gets ready while the window, shaders and fonts open.
-            _ = Task.Run(() => Managers.Sounds);
-            return GameWindow.Run(runtime, choice.Entry, options, plan, error);
+            runtime.Scenes.LoadNow(choice.Entry);
+            return HeadlessRunner.Run(headless, options, plan.Begin(runtime, headless.FramesPerSecond));
         }
         catch (Exception e)
         {

@@ -1,42 +1,74 @@
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
-using Glimvale.Engine.Scenes;
 
 namespace Glimvale.Desktop.Startup;
 
 /// <summary>
-/// The first scene, built on a worker while the window opens and the shaders compile: a scene's build touches
-/// neither the window nor the GPU (the renderer uploads what it needs at the first frame).
+/// A windowed start's first scene, got ready on a worker while the main thread opens the (still hidden) window and
+/// compiles the shaders: the game's content installed, the scene chosen and built.
+/// None of it touches the window or the GPU; the renderer uploads what the scene needs at the first frame.
 /// </summary>
 internal sealed class SceneLoadAhead
 {
-    private readonly Task _build;
-    private bool _observed;
+    private readonly TaskCompletionSource<SceneChoice> _choice = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TextWriter _error;
+    private readonly Task _work;
+    private bool _settled;
 
-    private SceneLoadAhead(Task build) => _build = build;
-
-    public static SceneLoadAhead Start(Runtime runtime, SceneEntry scene) => new(Task.Run(() =>
+    private SceneLoadAhead(Runtime runtime, Func<SceneChoice> choose, TextWriter error)
     {
-        runtime.Scenes.LoadNow(scene);
-        StartupTimeline.Mark("scene built");
-    }));
-
-    /// <summary>Waits for the scene; a build that failed throws here, as if it had been built on this thread.</summary>
-    public void Wait()
-    {
-        _observed = true;
-        _build.GetAwaiter().GetResult();
+        _error = error;
+        _work = Task.Run(() =>
+        {
+            SceneChoice choice;
+            try
+            {
+                choice = choose();
+            }
+            catch (Exception e)
+            {
+                _choice.SetException(e);
+                return;
+            }
+            _choice.SetResult(choice);
+            if (choice.Entry == null)
+                return;
+            runtime.Scenes.LoadNow(choice.Entry);
+            StartupTimeline.Mark("scene built");
+        });
     }
 
-    /// <summary>For a run that ends before it waited (the window or a shader failed): lets the build finish, and logs its failure.</summary>
+    public static SceneLoadAhead Start(Runtime runtime, Func<SceneChoice> choose, TextWriter error) => new(runtime, choose, error);
+
+    /// <summary>
+    /// Waits for the choice of scene; false, with the problem written as a start without a window writes it, when
+    /// there is none. A failure to install the content or to choose throws here, on the calling thread.
+    /// </summary>
+    public bool WaitForChoice()
+    {
+        SceneChoice choice = _choice.Task.GetAwaiter().GetResult();
+        if (choice.Entry != null)
+            return true;
+        _error.WriteLine(choice.Problem);
+        return false;
+    }
+
+    /// <summary>Waits for the scene; a build that failed throws here, as if it had been built on this thread.</summary>
+    public void WaitForScene()
+    {
+        _settled = true;
+        _work.GetAwaiter().GetResult();
+    }
+
+    /// <summary>For a run that ends before it waited for the scene: lets the worker finish, and logs a build's failure.</summary>
     public void Settle()
     {
-        if (_observed)
+        if (_settled)
             return;
-        _observed = true;
+        _settled = true;
         try
         {
-            _build.GetAwaiter().GetResult();
+            _work.GetAwaiter().GetResult();
         }
         catch (Exception e)
         {

@@ -7,7 +7,6 @@ using Glimvale.Desktop.Text;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
 using Glimvale.Engine.Platform;
-using Glimvale.Engine.Scenes;
 using Glimvale.Replays;
 using Glimvale.Desktop.Startup;
 using Raylib_cs;
@@ -29,30 +28,34 @@ internal static class GameWindow
     private const float FadeOutSeconds = 1.5f;
     private const float FadeInSeconds = 0.5f;
 
-    public static int Run(Runtime runtime, SceneEntry entry, PlayOptions options, RunPlan plan, TextWriter error)
+    /// <param name="prepare">Installs the content and chooses the first scene; it runs on a worker while the window opens.</param>
+    public static int Run(Runtime runtime, Func<SceneChoice> prepare, PlayOptions options, RunPlan plan, TextWriter error)
     {
         string? screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
         RaylibLog.Install();
         FontRasters fonts = FontRasters.Start();
         runtime.Audio.Muted = options.Mute;
-        var scene = SceneLoadAhead.Start(runtime, entry);
+        var scene = SceneLoadAhead.Start(runtime, prepare, error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(WindowPlacement.FallbackWidth, WindowPlacement.FallbackHeight, "Glimvale");
-        if (!IsWindowReady())
-        {
-            scene.Settle();
-            error.WriteLine("The window could not be opened; see the log for raylib's reason, or use --headless.");
-            return ExitCodes.Failure;
-        }
-        StartupTimeline.Mark("window open");
         try
         {
+            // A scene that cannot be had is said first, as a start without a window says it; the window was never shown.
+            if (!scene.WaitForChoice())
+                return ExitCodes.Failure;
+            if (!IsWindowReady())
+            {
+                error.WriteLine("The window could not be opened; see the log for raylib's reason, or use --headless.");
+                return ExitCodes.Failure;
+            }
+            StartupTimeline.Mark("window open");
             return RunOpen(runtime, scene, options, plan, screenshot, fonts, error);
         }
         finally
         {
             scene.Settle();
-            CloseWindow();
+            if (IsWindowReady())
+                CloseWindow();
         }
     }
 
@@ -70,7 +73,7 @@ internal static class GameWindow
             return ExitCodes.Failure;
         }
         StartupTimeline.Mark("shaders and fonts");
-        scene.Wait();
+        scene.WaitForScene();
         using RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
         RunSession session = plan.Begin(runtime, DefaultFrameRate);
         var outcomeLine = new OutcomeLine(session, plan.Output);
