@@ -14,6 +14,7 @@ internal static class StartupTimeline
 {
     public const string StepsLine = "Start-up steps (ms after the process started, methods jitted): ";
     public const string JitTotal = "JIT time on all threads ";
+    private const int MaxMarks = 16;
 
     private static readonly DateTime s_processStart = Process.GetCurrentProcess().StartTime;
     [ProcessWideCache("the marks of this process's one start; the first frame's log line takes and clears them")]
@@ -22,10 +23,14 @@ internal static class StartupTimeline
     /// <summary>Milliseconds from the start of this process to now.</summary>
     public static double SinceProcessStart() => (DateTime.Now - s_processStart).TotalMilliseconds;
 
+    /// <summary>Notes a step; past the first few marks (a process that runs many headless starts, as tests do) it notes nothing.</summary>
     public static void Mark(string step)
     {
         lock (s_marks)
-            s_marks.Add((step, SinceProcessStart(), JitInfo.GetCompiledMethodCount()));
+        {
+            if (s_marks.Count < MaxMarks)
+                s_marks.Add((step, SinceProcessStart(), JitInfo.GetCompiledMethodCount()));
+        }
     }
 
     /// <summary>The marks so far, then the JIT's total time; the marks are cleared for a later start in this process.</summary>
