@@ -56,7 +56,7 @@ internal static class GameLauncher
             SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList, LevelCatalog.LevelsWithFiles().ToArray());
             if (choice.Entry != null)
                 Log.Info($"Starting in scene '{choice.Entry.Name}'{(options.Headless ? ", headless" : "")}.");
-            // The sound bank (synthesised, or read from its cache) gets ready beside the scene, the window and the fonts.
+            // The sound effects start being synthesised beside the scene, the window, shaders and fonts.
             if (choice.Entry != null && !options.Headless)
                 _ = Task.Run(() => Managers.Sounds);
             StartupTimeline.Mark("content and scene chosen");
