@@ -35,6 +35,7 @@ internal static class AudioStallBench
         var ring = new AudioRingBuffer(16384);
         var sink = new RingBufferAudioSink(ring);
         host.Runtime.Audio.Sink = sink;
+        host.Runtime.Audio.RendersInline = false;
         host.Runtime.Frame((float)FrameSeconds);
         using var feeder = new MixFeeder(host.Runtime.Audio);
 

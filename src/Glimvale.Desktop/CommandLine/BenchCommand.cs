@@ -3,7 +3,7 @@ using Glimvale.Desktop.Bench;
 
 namespace Glimvale.Desktop.CommandLine;
 
-/// <summary>"bench render", "bench engine", "bench endless" and "bench level": speed measured as ratios within one run, on this machine.</summary>
+/// <summary>The "bench" verbs: speed measured as ratios within one run, on this machine.</summary>
 internal static class BenchCommand
 {
     public static Command Create()
@@ -15,6 +15,7 @@ internal static class BenchCommand
         bench.Subcommands.Add(Level());
         bench.Subcommands.Add(Startup());
         bench.Subcommands.Add(Audio());
+        bench.Subcommands.Add(Sounds());
         var bare = new Command(StartupBench.BareVerbName, "The empty program bench startup compares with.") { Hidden = true };
         bare.SetAction(result => StartupBench.BareWindow(result.InvocationConfiguration.Output));
         bench.Subcommands.Add(bare);
@@ -57,6 +58,19 @@ internal static class BenchCommand
         };
         var command = new Command("audio", "Underruns of the mix in steady play and around a 100 ms stalled frame, without a sound card.") { seconds };
         command.SetAction(result => AudioStallBench.Run(result.GetValue(seconds) ?? AudioStallBench.DefaultSeconds, result.InvocationConfiguration.Output));
+        return command;
+    }
+
+    private static Command Sounds()
+    {
+        var seconds = new Option<int?>("--seconds")
+        {
+            Description = $"Seconds each track plays (default {SoundBench.DefaultSeconds}).",
+            HelpName = "N",
+            CustomParser = r => OptionParsers.WholeNumber(r, 1, 600),
+        };
+        var command = new Command("sounds", "How soon the sound bank is ready in a fresh process, and what its tracks cost as they stream.") { seconds };
+        command.SetAction(result => SoundBench.Run(result.GetValue(seconds) ?? SoundBench.DefaultSeconds, result.InvocationConfiguration.Output));
         return command;
     }
 

@@ -61,7 +61,7 @@ internal static class GameLauncher
                 runtime.Scenes.LoadNow(choice.Entry);
                 return HeadlessRunner.Run(headless, options, plan.Begin(runtime, headless.FramesPerSecond));
             }
-            // The sound bank (synthesised, or read from its cache) gets ready while the window, shaders and fonts open.
+            // The sound effects start being synthesised while the window, shaders and fonts open.
             _ = Task.Run(() => Managers.Sounds);
             return GameWindow.Run(runtime, choice.Entry, options, plan, error);
         }

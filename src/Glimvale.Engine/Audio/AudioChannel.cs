@@ -41,16 +41,16 @@ internal sealed class AudioChannel
     }
 
     /// <summary>Adds this channel's voices to the mix; the caller holds the channel's lock.</summary>
-    public void MixInto(Span<float> mix, int frames)
+    public void MixInto(Span<float> mix, int frames, bool mayRender)
     {
         if (Paused)
             return;
         if (Main.IsActive)
-            Main.MixInto(mix, frames, Volume, Pitch, Loop);
+            Main.MixInto(mix, frames, Volume, Pitch, Loop, mayRender);
         int kept = 0;
         for (int i = 0; i < _shotCount; i++)
         {
-            if (_shots[i].MixInto(mix, frames, Volume, Pitch, loop: false))
+            if (_shots[i].MixInto(mix, frames, Volume, Pitch, loop: false, mayRender))
                 _shots[kept++] = _shots[i];
         }
         for (int i = kept; i < _shotCount; i++)

@@ -91,7 +91,7 @@ public sealed class AudioSource : Behaviour
         get
         {
             lock (_channel)
-                return _channel.Main.IsActive ? (float)(_channel.Main.Position / _channel.Main.Clip!.SampleRate) : 0f;
+                return _channel.Main.Seconds;
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class AudioSource : Behaviour
     /// </summary>
     public void Play()
     {
-        if (!CanPlay(nameof(Play)))
+        if (!CanPlay(nameof(Play)) || (_channel.Clip is { } next && !IsReadyToPlay(next)))
             return;
         AudioClip? clip;
         lock (_channel)
@@ -137,7 +137,7 @@ public sealed class AudioSource : Behaviour
             Log.Warning($"AudioSource on '{SceneObject.Name}' ignored a one-shot ({(clip == null ? "no clip" : $"volume scale {volumeScale}")}).");
             return;
         }
-        if (clip.FrameCount == 0)
+        if (!IsReadyToPlay(clip) || clip.FrameCount == 0)
             return;
         lock (_channel)
             _channel.AddOneShot(clip, Math.Max(0f, volumeScale));
@@ -183,6 +183,23 @@ public sealed class AudioSource : Behaviour
         if (!IsDestroyed && (!Awoken || IsActiveAndEnabled))
             return true;
         Log.Warning($"AudioSource.{what} on '{(IsAttached ? SceneObject.Name : "?")}' ignored: the source is disabled, inactive or destroyed.");
+        return false;
+    }
+
+    /// <summary>
+    /// A clip still being made: a mix that renders inline waits for it, so runs without a window hear the same every
+    /// time; a window skips the sound rather than stall a frame, and says so.
+    /// </summary>
+    private bool IsReadyToPlay(AudioClip clip)
+    {
+        if (clip.IsReady)
+            return true;
+        if (Runtime.Current.Audio.RendersInline)
+        {
+            clip.WaitUntilReady();
+            return true;
+        }
+        Log.Info($"Sound '{clip.Name}' on '{(IsAttached ? SceneObject.Name : "?")}' skipped: it is still being made.");
         return false;
     }
 

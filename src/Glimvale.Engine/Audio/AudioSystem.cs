@@ -50,6 +50,13 @@ public sealed class AudioSystem
     /// </summary>
     public bool MixesOffFrame { get; set; }
 
+    /// <summary>
+    /// Streams are rendered and pending clips waited for by the mix itself, so its output is the same on every run
+    /// (headless runs, tests). A window turns it off so that nothing on the frame loop or the mixing thread waits for
+    /// a render: a stream is filled ahead by a worker and its voice waits for it, and a clip still being made is skipped.
+    /// </summary>
+    public bool RendersInline { get; set; } = true;
+
     /// <summary>0..1, applied to the whole mix.</summary>
     public float MasterVolume
     {
@@ -219,11 +226,12 @@ public sealed class AudioSystem
 
     private void MixChannels(Span<float> block, int frames)
     {
+        bool mayRender = RendersInline;
         for (int i = 0; i < _channels.Count; i++)
         {
             AudioChannel channel = _channels[i];
             lock (channel)
-                channel.MixInto(block, frames);
+                channel.MixInto(block, frames, mayRender);
         }
     }
 

@@ -17,18 +17,25 @@ internal struct Voice
         Clip = clip;
         Position = 0;
         Gain = gain;
+        clip.Stream?.Rewind();
     }
+
+    /// <summary>Seconds into one pass of the clip (a streamed clip counts its frames on across its loops).</summary>
+    public readonly float Seconds => Clip == null || Clip.FrameCount == 0 ? 0f : (float)(Position % Clip.FrameCount / Clip.SampleRate);
 
     public void Clear() => this = default;
 
     /// <summary>
     /// Adds <paramref name="frames"/> output frames to <paramref name="mix"/>, reading the clip with linear
     /// interpolation at <paramref name="pitch"/> times its own rate. Returns false (and clears) once a non-looping
-    /// clip has run out.
+    /// clip has run out. A streamed clip is rendered here when <paramref name="mayRender"/>; otherwise the voice
+    /// waits where it is for frames still on their way.
     /// </summary>
-    public bool MixInto(Span<float> mix, int frames, float volume, float pitch, bool loop)
+    public bool MixInto(Span<float> mix, int frames, float volume, float pitch, bool loop, bool mayRender)
     {
         AudioClip clip = Clip!;
+        if (clip.Stream != null)
+            return MixStream(clip, clip.Stream, mix, frames, volume, pitch, loop, mayRender);
         float[] s = clip.Samples;
         int length = clip.FrameCount;
         bool stereo = clip.Channels == 2;
@@ -73,6 +80,58 @@ internal struct Voice
             return false;
         }
         Position = pos;
+        return true;
+    }
+
+    /// <summary>
+    /// As <see cref="MixInto"/>, reading the stream's ring: the position counts on across loops, since the stream
+    /// renders the loop's first frame again after its last.
+    /// </summary>
+    private bool MixStream(AudioClip clip, ClipStream stream, Span<float> mix, int frames, float volume, float pitch,
+        bool loop, bool mayRender)
+    {
+        int length = clip.FrameCount;
+        bool stereo = clip.Channels == 2;
+        double step = (double)pitch * clip.SampleRate / AudioSystem.SampleRate;
+        float gain = volume * Gain;
+        double pos = Position;
+        long ready = stream.ReadyUntil((long)(pos + step * frames) + 2, mayRender);
+        for (int f = 0; f < frames; f++)
+        {
+            if (!loop && pos >= length)
+            {
+                Clear();
+                return false;
+            }
+            long i = (long)pos;
+            if (i + 1 >= ready)
+                break;
+            float t = (float)(pos - i);
+            bool last = !loop && i + 1 >= length;
+            if (stereo)
+            {
+                float l = stream.Sample(i, 0), r = stream.Sample(i, 1);
+                float nl = last ? 0f : stream.Sample(i + 1, 0), nr = last ? 0f : stream.Sample(i + 1, 1);
+                mix[2 * f] += (l + (nl - l) * t) * gain;
+                mix[2 * f + 1] += (r + (nr - r) * t) * gain;
+            }
+            else
+            {
+                float a = stream.Sample(i, 0);
+                float b = last ? 0f : stream.Sample(i + 1, 0);
+                float v = (a + (b - a) * t) * gain;
+                mix[2 * f] += v;
+                mix[2 * f + 1] += v;
+            }
+            pos += step;
+        }
+        if (!loop && pos >= length)
+        {
+            Clear();
+            return false;
+        }
+        Position = pos;
+        stream.Release((long)pos, mayRender);
         return true;
     }
 }

@@ -1,4 +1,5 @@
 using Glimvale.Content.Levels;
+using Glimvale.Content.Sounds;
 using Glimvale.Content.Templates;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
@@ -30,14 +31,14 @@ public static class GameContent
     }
 
     /// <summary>
-    /// What a desktop game adds on top: the save file, settings files and sound cache in the player's folders, and the
+    /// What a desktop game adds on top: the save file and settings files in the player's folders, and the
     /// local services (saved games in a cloud folder of the player's choice, the intermission, the analytics log).
     /// </summary>
     public static void InstallDesktop(Runtime runtime, DataPaths paths)
     {
         SaveStorage.Folder = () => paths.PersistentDataPath;
         SaveStorage.ConfigFolder = () => paths.ConfigPath;
-        Managers.SoundCacheFolder = Path.Combine(paths.PersistentDataPath, "cache");
+        OldSoundCache.Remove(Path.Combine(paths.PersistentDataPath, "cache"));
         LocalServicesSettings settings = LocalServicesSettings.Load(Environment.GetEnvironmentVariable, paths.ConfigPath);
         LocalServices.Install(runtime.Services, settings, () => paths.PersistentDataPath);
         InstallLinks(runtime.Platform.Urls, LinkSettings.Load(AppContext.BaseDirectory, paths.ConfigPath));

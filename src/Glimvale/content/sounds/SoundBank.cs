@@ -4,12 +4,13 @@ using Glimvale.Content.Sounds.Effects;
 using Glimvale.Content.Sounds.Music;
 using Glimvale.Engine.Audio;
 using Glimvale.Engine.Hosting;
+using Glimvale.Engine.Platform;
 
 namespace Glimvale.Content.Sounds;
 
 /// <summary>
-/// Every sound the game plays, synthesised at start-up: the effects in the order of the game's table of sound
-/// names, then the three stage tracks. The same bytes come out on every run.
+/// Every sound the game plays, synthesised: the effects in the order of the game's table of sound names, then the
+/// three stage tracks. The same bytes come out on every run, whole or streamed.
 /// </summary>
 public static class SoundBank
 {
@@ -49,45 +50,72 @@ public static class SoundBank
         .Select(r => new SoundEntry(r.Name, new AudioClip(r.Name, new float[r.Channels], Synth.SampleRate, r.Channels), r.Volume, 1f, r.IsMusic))
         .ToArray();
 
-    /// <summary>Synthesises the whole bank, every sound on its own worker.</summary>
-    public static IReadOnlyList<SoundEntry> Build() => Build(null);
-
-    /// <summary>
-    /// The bank, read from <paramref name="cacheFolder"/> when it holds one made by this very synth, otherwise
-    /// synthesised and, when a folder is given, stored there for the next start. Both ways give the same samples.
-    /// </summary>
-    public static IReadOnlyList<SoundEntry> Build(string? cacheFolder)
-    {
-        float[][]? samples = cacheFolder is null ? null : SoundBankCache.TryRead(cacheFolder, Recipes);
-        if (samples is null)
-        {
-            samples = Synthesise();
-            if (cacheFolder is not null)
-                SoundBankCache.Write(cacheFolder, Recipes, samples);
-        }
-        var entries = new SoundEntry[Recipes.Length];
-        for (int i = 0; i < Recipes.Length; i++)
-        {
-            SoundRecipe recipe = Recipes[i];
-            var clip = new AudioClip(recipe.Name, samples[i], Synth.SampleRate, recipe.Channels);
-            entries[i] = new SoundEntry(recipe.Name, clip, recipe.Volume, 1f, recipe.IsMusic);
-        }
-        return entries;
-    }
-
-    internal static float[][] Synthesise()
+    /// <summary>Renders the whole bank, every sound whole and on its own worker: for writing it out and for tests.</summary>
+    public static IReadOnlyList<SoundEntry> Build()
     {
         // The tracks take longest, so they are handed out first and the effects fill the gaps around them.
         int[] schedule = Enumerable.Range(0, Recipes.Length).OrderBy(i => Recipes[i].IsMusic ? 0 : 1).ToArray();
         var samples = new float[Recipes.Length][];
         Parallel.ForEach(Partitioner.Create(schedule, EnumerablePartitionerOptions.NoBuffering),
             i => samples[i] = Recipes[i].Render());
-        return samples;
+        var entries = new SoundEntry[Recipes.Length];
+        for (int i = 0; i < Recipes.Length; i++)
+            entries[i] = Entry(Recipes[i], new AudioClip(Recipes[i].Name, samples[i], Synth.SampleRate, Recipes[i].Channels));
+        return entries;
     }
 
-    private static SoundRecipe Effect(string name, float volume, Func<float[]> synthesise) =>
-        new(name, volume, false, () => EffectFinisher.Finish(synthesise()));
+    /// <summary>
+    /// The bank as the game plays it, at once: the effects are synthesised on workers and each can be played as soon
+    /// as it is done, and the tracks stream, rendered a little ahead of where they play.
+    /// </summary>
+    public static IReadOnlyList<SoundEntry> Open()
+    {
+        var entries = new SoundEntry[Recipes.Length];
+        var effects = new List<(SoundRecipe Recipe, AudioClip Clip)>();
+        for (int i = 0; i < Recipes.Length; i++)
+        {
+            SoundRecipe recipe = Recipes[i];
+            AudioClip clip;
+            if (recipe.Compose != null)
+            {
+                clip = AudioClip.Streamed(recipe.Name, SongRenderer.Stream(recipe.Compose()), Synth.SampleRate);
+            }
+            else
+            {
+                clip = AudioClip.Pending(recipe.Name, Synth.SampleRate, recipe.Channels);
+                effects.Add((recipe, clip));
+            }
+            entries[i] = Entry(recipe, clip);
+        }
+        Task.Run(() => SynthesiseInto(effects));
+        return entries;
+    }
 
-    private static SoundRecipe Track(string name, float volume, Func<Song> compose) =>
-        new(name, volume, true, () => SongRenderer.Render(compose()));
+    private static void SynthesiseInto(List<(SoundRecipe Recipe, AudioClip Clip)> effects)
+    {
+        Parallel.ForEach(Partitioner.Create(effects, EnumerablePartitionerOptions.NoBuffering), effect =>
+        {
+            float[] samples;
+            try
+            {
+                samples = effect.Recipe.Render();
+            }
+            catch (Exception e)
+            {
+                // A broken recipe costs its own sound, not the game, and nothing waiting for it waits for ever.
+                Log.Error($"Sound '{effect.Recipe.Name}' could not be synthesised and stays silent: {e}");
+                samples = [];
+            }
+            effect.Clip.Fill(samples);
+        });
+        Log.Info($"Sound effects ready: {effects.Count} synthesised.");
+    }
+
+    private static SoundEntry Entry(SoundRecipe recipe, AudioClip clip) =>
+        new(recipe.Name, clip, recipe.Volume, 1f, recipe.IsMusic);
+
+    private static SoundRecipe Effect(string name, float volume, Func<float[]> synthesise) =>
+        new(name, volume, () => EffectFinisher.Finish(synthesise()), null);
+
+    private static SoundRecipe Track(string name, float volume, Func<Song> compose) => new(name, volume, null, compose);
 }

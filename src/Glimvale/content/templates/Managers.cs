@@ -13,9 +13,6 @@ public static class Managers
     private static readonly object s_gate = new();
     private static IReadOnlyList<SoundEntry>? s_sounds;
 
-    /// <summary>Where the synthesised sound bank is cached between runs; null synthesises every time.</summary>
-    public static string? SoundCacheFolder { get; set; }
-
     /// <summary>
     /// False for runs nobody hears (headless runs from the command line): the bank is then never synthesised, and
     /// every sound is one silent frame under its own name and settings, so the game plays the same without it.
@@ -24,17 +21,19 @@ public static class Managers
 
     static Managers() => StaticState.Register(typeof(Managers), () =>
     {
-        SoundCacheFolder = null;
         Audible = true;
     });
 
-    /// <summary>The sound bank, synthesised (or read from the cache) once per process.</summary>
+    /// <summary>
+    /// The sound bank, opened once per process and at once: its effects are still being synthesised and its tracks
+    /// stream, so nothing waits for it.
+    /// </summary>
     public static IReadOnlyList<SoundEntry> Sounds
     {
         get
         {
             lock (s_gate)
-                return s_sounds ??= SoundBank.Build(SoundCacheFolder);
+                return s_sounds ??= SoundBank.Open();
         }
     }
 

@@ -7,6 +7,12 @@ internal sealed class AllpassFilter(int length)
     private readonly float[] _buffer = new float[length];
     private int _index;
 
+    public void CopyFrom(AllpassFilter other)
+    {
+        other._buffer.AsSpan().CopyTo(_buffer);
+        _index = other._index;
+    }
+
     public void ProcessInPlace(Span<float> samples)
     {
         float[] buffer = _buffer;

@@ -7,6 +7,13 @@ internal sealed class CombFilter(int length, float feedback, float damping)
     private int _index;
     private float _store;
 
+    public void CopyFrom(CombFilter other)
+    {
+        other._buffer.AsSpan().CopyTo(_buffer);
+        _index = other._index;
+        _store = other._store;
+    }
+
     /// <summary>
     /// Adds the comb's response to <paramref name="input"/> (scaled by <paramref name="gain"/>, lifted by
     /// <paramref name="offset"/>) into <paramref name="output"/>, a block at a time for speed.

@@ -19,8 +19,15 @@ internal sealed class PingPongDelay
         _tone = 1f - MathF.Exp(-2f * MathF.PI * toneHz / Synth.SampleRate);
     }
 
-    /// <summary>Feeds signal through the echo only to fill it, as if it had been playing already.</summary>
-    public void Prime(ReadOnlySpan<float> send) => Render(send, new float[send.Length * 2], 0f);
+    /// <summary>Takes on the state of an echo with the same settings, as if it had heard what that one heard.</summary>
+    public void CopyFrom(PingPongDelay other)
+    {
+        other._left.AsSpan().CopyTo(_left);
+        other._right.AsSpan().CopyTo(_right);
+        _index = other._index;
+        _toneLeft = other._toneLeft;
+        _toneRight = other._toneRight;
+    }
 
     /// <summary>Adds the echoes of a mono send into an interleaved stereo buffer.</summary>
     public void Render(ReadOnlySpan<float> send, Span<float> stereo, float wet)

@@ -33,8 +33,14 @@ internal sealed class Reverb
             _allpasses[i] = new AllpassFilter(AllpassLengths[i] + spread);
     }
 
-    /// <summary>Feeds signal through the room only to fill its delay lines, as if it had been playing already.</summary>
-    public void Prime(ReadOnlySpan<float> send) => Run(send, new float[send.Length]);
+    /// <summary>Takes on the state of a room with the same settings, as if it had heard what that one heard.</summary>
+    public void CopyFrom(Reverb other)
+    {
+        for (int i = 0; i < _combs.Length; i++)
+            _combs[i].CopyFrom(other._combs[i]);
+        for (int i = 0; i < _allpasses.Length; i++)
+            _allpasses[i].CopyFrom(other._allpasses[i]);
+    }
 
     /// <summary>Runs a mono send through the room into one output channel (overwritten).</summary>
     public void Run(ReadOnlySpan<float> send, Span<float> output)

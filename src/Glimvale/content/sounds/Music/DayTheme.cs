@@ -30,6 +30,7 @@ internal static class DayTheme
             Transpose = 2,
             ReverbSize = 0.55f, ReverbDamping = 0.55f, ReverbWet = 1f,
             DelayBeats = 0.75, DelayFeedback = 0.3f, DelayWet = 0.6f, DuckDepth = 0.35f,
+            Peak = 1.3211143f,
         };
         Drums(song);
         Bass(song);

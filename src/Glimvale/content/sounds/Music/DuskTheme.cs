@@ -41,6 +41,7 @@ internal static class DuskTheme
         {
             ReverbSize = 0.7f, ReverbDamping = 0.5f, ReverbWet = 1f,
             DelayBeats = 0.75, DelayFeedback = 0.3f, DelayWet = 0.5f, DuckDepth = 0.4f,
+            Peak = 1.5772036f,
         };
         Drums(song);
         Bass(song);

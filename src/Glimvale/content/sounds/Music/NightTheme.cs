@@ -40,6 +40,7 @@ internal static class NightTheme
         {
             ReverbSize = 0.85f, ReverbDamping = 0.45f, ReverbWet = 1.2f,
             DelayBeats = 0.75, DelayFeedback = 0.4f, DelayWet = 0.6f, DuckDepth = 0.2f,
+            Peak = 1.3091178f,
         };
         Drums(song);
         Bass(song);

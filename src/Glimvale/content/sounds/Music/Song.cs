@@ -28,6 +28,12 @@ internal sealed class Song(double bpm, int bars)
 
     public float DelayWet { get; init; } = 0.5f;
 
+    /// <summary>
+    /// The loudest sample of the mix before the track is scaled to its finished level. A stream must know it before
+    /// it has rendered the loop, so the song states it; a test measures the whole loop and keeps it true.
+    /// </summary>
+    public float Peak { get; init; }
+
     /// <summary>How deep ducked parts dip on each beat (0 none, 1 to silence).</summary>
     public float DuckDepth { get; init; } = 0.3f;
 

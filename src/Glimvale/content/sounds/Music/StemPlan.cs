@@ -51,14 +51,19 @@ internal sealed class StemPlan
 
         public int Channels => instrument.IsStereo ? 2 : 1;
 
-        public int FrameCount => Samples.Length / Channels;
+        public int FrameCount { get; } = Synth.Frames(voice.Gate + instrument.Tail);
 
-        public int ExpectedFrames => Synth.Frames(voice.Gate + instrument.Tail);
+        public bool IsRendered { get; private set; }
 
+        /// <summary>Renders the note the first time it is asked for; later calls keep what is there.</summary>
         public void Render()
         {
-            Samples = new float[ExpectedFrames * Channels];
-            instrument.Render(voice, Samples);
+            if (IsRendered)
+                return;
+            var samples = new float[FrameCount * Channels];
+            instrument.Render(voice, samples);
+            Samples = samples;
+            IsRendered = true;
         }
     }
 }
