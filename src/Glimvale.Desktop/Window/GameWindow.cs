@@ -7,7 +7,6 @@ using Glimvale.Desktop.Text;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
 using Glimvale.Engine.Platform;
-using Glimvale.Engine.Scenes;
 using Glimvale.Replays;
 using Glimvale.Desktop.Startup;
 using Raylib_cs;
@@ -29,29 +28,38 @@ internal static class GameWindow
     private const float FadeOutSeconds = 1.5f;
     private const float FadeInSeconds = 0.5f;
 
-    public static int Run(Runtime runtime, SceneEntry scene, PlayOptions options, RunPlan plan, TextWriter error)
+    /// <param name="prepare">Installs the content and chooses the first scene; it runs on a worker while the window opens.</param>
+    public static int Run(Runtime runtime, Func<SceneChoice> prepare, PlayOptions options, RunPlan plan, TextWriter error)
     {
         string? screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
         RaylibLog.Install();
         FontRasters fonts = FontRasters.Start();
+        runtime.Audio.Muted = options.Mute;
+        var scene = SceneLoadAhead.Start(runtime, prepare, error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(WindowPlacement.FallbackWidth, WindowPlacement.FallbackHeight, "Glimvale");
-        if (!IsWindowReady())
-        {
-            error.WriteLine("The window could not be opened; see the log for raylib's reason, or use --headless.");
-            return ExitCodes.Failure;
-        }
         try
         {
+            // A scene that cannot be had is said first, as a start without a window says it; the window was never shown.
+            if (!scene.WaitForChoice())
+                return ExitCodes.Failure;
+            if (!IsWindowReady())
+            {
+                error.WriteLine("The window could not be opened; see the log for raylib's reason, or use --headless.");
+                return ExitCodes.Failure;
+            }
+            StartupTimeline.Mark("window open");
             return RunOpen(runtime, scene, options, plan, screenshot, fonts, error);
         }
         finally
         {
-            CloseWindow();
+            scene.Settle();
+            if (IsWindowReady())
+                CloseWindow();
         }
     }
 
-    private static int RunOpen(Runtime runtime, SceneEntry scene, PlayOptions options, RunPlan plan, string? screenshot, FontRasters fonts, TextWriter error)
+    private static int RunOpen(Runtime runtime, SceneLoadAhead scene, PlayOptions options, RunPlan plan, string? screenshot, FontRasters fonts, TextWriter error)
     {
         // Escape belongs to the game's pause screen, never to raylib's "close the window".
         SetExitKey(KeyboardKey.Null);
@@ -64,9 +72,9 @@ internal static class GameWindow
             error.WriteLine("The renderer could not start (a shader or the canvas failed); see the log.");
             return ExitCodes.Failure;
         }
+        StartupTimeline.Mark("shaders and fonts");
+        scene.WaitForScene();
         using RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
-        runtime.Audio.Muted = options.Mute;
-        runtime.Scenes.LoadNow(scene);
         RunSession session = plan.Begin(runtime, DefaultFrameRate);
         var outcomeLine = new OutcomeLine(session, plan.Output);
         var cursor = new PointerCursor();
@@ -131,12 +139,19 @@ internal static class GameWindow
             EndDrawing();
             audio?.NoteUnderruns(clock.Elapsed.TotalSeconds);
             if (frames++ == 0)
-                Log.Info($"{Bench.StartupBench.FirstFrameLine}{Bench.StartupBench.SinceProcessStart():0} ms after the process started.");
+                FirstFrameDrawn();
         }
 
         Log.Info($"Window closed after {frames} frames.");
         // A picture that was asked for and not written is a failed run, for the scripts that ask for one.
         return screenshot == null || canvas.Save(screenshot) ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    private static void FirstFrameDrawn()
+    {
+        StartupTimeline.Mark("first frame");
+        Log.Info($"{Bench.StartupBench.FirstFrameLine}{StartupTimeline.SinceProcessStart():0} ms after the process started.");
+        Log.Info(StartupTimeline.TakeSteps());
     }
 
     /// <summary>Sizes the window (the --size asked for, or the default fit to the monitor), centres it, shows it, and goes full screen if asked.</summary>
