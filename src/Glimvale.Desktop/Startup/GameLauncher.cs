@@ -51,7 +51,7 @@ internal static class GameLauncher
         {
             GameContent.Install(runtime);
             GameContent.InstallDesktop(runtime, paths);
-            // Nobody hears a headless run: it neither synthesises the bank nor keeps a cache of it.
+            // Nobody hears a headless run: it synthesises none of the bank.
             Managers.Audible = !options.Headless;
             SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList, LevelCatalog.LevelsWithFiles().ToArray());
             if (choice.Entry != null)
