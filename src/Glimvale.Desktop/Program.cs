@@ -1,3 +1,6 @@
 using Glimvale.Desktop.CommandLine;
+using Glimvale.Desktop.Startup;
+
+StartupTimeline.Mark("runtime up");
 
 return GlimvaleCommandLine.Run(args, Console.Out, Console.Error);

@@ -55,7 +55,6 @@ internal static class RenderBench
 
     private static int Measure(int frames, TextWriter output)
     {
-        using var canvas = new CanvasTarget(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
         using SceneRenderer? renderer = SceneRenderer.Create(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
         if (renderer == null)
         {
@@ -65,25 +64,54 @@ internal static class RenderBench
         var scenes = new HeadlessHost();
         GameContent.Install(scenes.Runtime);
         var letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
+        // The scenes keep their progress as a player's game does, in a folder of the bench's own.
+        DirectoryInfo data = Directory.CreateTempSubdirectory("glimvale-bench-");
         RaylibLog.Running();
         var clock = Stopwatch.StartNew();
-
-        output.WriteLine($"Render benchmark: {frames} frames of each scene after {WarmUpFrames} warm-up frames, 720 x 1280 canvas in a {GetRenderWidth()} x {GetRenderHeight()} window, no frame cap.");
-        output.WriteLine("Each scene is measured against bare frames (clear and present the window, no canvas) taken in blocks beside it.");
-        foreach ((string label, SceneEntry? scene) in Scenes(scenes.Runtime.Scenes.BuildList))
+        try
         {
-            if (scene == null)
+            output.WriteLine($"Render benchmark: {frames} frames of each scene after {WarmUpFrames} warm-up frames, 720 x 1280 canvas in a {GetRenderWidth()} x {GetRenderHeight()} window, no frame cap.");
+            output.WriteLine("Each scene is measured against bare frames (clear and present the window, no canvas) taken in blocks beside it.");
+            (FrameStatistics pass, FrameStatistics passBare) = CanvasPass(frames, letterbox, clock);
+            output.WriteLine($"  canvas pass (clear a 720 x 1280 texture, copy it into the window), which frames no longer take: median {pass.Median:0.00} ms, "
+                + $"{pass.Median - passBare.Median:0.00} ms over the bare frame's {passBare.Median:0.00} ms");
+            foreach ((string label, SceneEntry? scene) in Scenes(scenes.Runtime.Scenes.BuildList))
             {
-                output.WriteLine($"  {label}: not in this build");
-                continue;
+                if (scene == null)
+                {
+                    output.WriteLine($"  {label}: not in this build");
+                    continue;
+                }
+                SceneFigures figures = SceneBench.Measure(scene, frames, WarmUpFrames, Block, renderer, letterbox, data.FullName, clock);
+                output.WriteLine($"  {label}: median {figures.Scene.Median:0.00} ms, 95th percentile {figures.Scene.Percentile95:0.00} ms (target under 11.1); "
+                    + $"{figures.Scene.Median / figures.Bare.Median:0.00} times the bare frame's {figures.Bare.Median:0.00} ms (target under 3)");
+                output.WriteLine($"    main thread: engine {figures.EngineMs:0.00} ms, drawing {figures.DrawingMs:0.00} ms per frame (target under 1: world {figures.WorldMs:0.00}, screen UI {figures.UiMs:0.00}); "
+                    + $"at most {figures.MostDraws} draws per frame (target at most 40)");
             }
-            SceneFigures figures = SceneBench.Measure(scene, frames, WarmUpFrames, Block, canvas, renderer, letterbox, clock);
-            output.WriteLine($"  {label}: median {figures.Scene.Median:0.00} ms, 95th percentile {figures.Scene.Percentile95:0.00} ms (target under 11.1); "
-                + $"{figures.Scene.Median / figures.Bare.Median:0.00} times the bare frame's {figures.Bare.Median:0.00} ms (target under 3)");
-            output.WriteLine($"    main thread: engine {figures.EngineMs:0.00} ms, drawing {figures.DrawingMs:0.00} ms per frame (target under 1: world {figures.WorldMs:0.00}, screen UI {figures.UiMs:0.00}); "
-                + $"at most {figures.MostDraws} draws per frame (target at most 40)");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
         }
         return ExitCodes.Success;
+    }
+
+    /// <summary>An empty frame drawn the way a canvas texture is shown: into the texture, then copied letterboxed into the window.</summary>
+    private static (FrameStatistics Pass, FrameStatistics Bare) CanvasPass(int frames, Letterbox letterbox, Stopwatch clock)
+    {
+        using var canvas = new CanvasTarget(GameWindow.CanvasWidth, GameWindow.CanvasHeight);
+        void Frame()
+        {
+            canvas.Begin();
+            ClearBackground(Color.Black);
+            canvas.End();
+            BeginDrawing();
+            ClearBackground(Color.Black);
+            canvas.Present(letterbox);
+            FunctionKeyGuard.HoldF12();
+            EndDrawing();
+        }
+        return BesideBare(Frame, frames, WarmUpFrames, Block, clock);
     }
 
     /// <summary>The renderer's showcase, the heaviest shipped level and the menu.</summary>
@@ -96,7 +124,7 @@ internal static class RenderBench
     }
 
     /// <summary>Clear and present the window only: no canvas, the least a frame costs.</summary>
-    internal static void BareFrame()
+    private static void BareFrame()
     {
         BeginDrawing();
         ClearBackground(Color.Black);
@@ -104,17 +132,31 @@ internal static class RenderBench
         EndDrawing();
     }
 
-    internal static void Present(CanvasTarget canvas, in Letterbox letterbox)
+    /// <summary>
+    /// Times of <paramref name="frame"/> and of bare frames, in alternating blocks after a warm-up of both;
+    /// <paramref name="warmedUp"/> runs between the two, to drop what the warm-up counted.
+    /// </summary>
+    internal static (FrameStatistics Frame, FrameStatistics Bare) BesideBare(Action frame, int frames, int warmUp, int block, Stopwatch clock, Action? warmedUp = null)
     {
-        BeginDrawing();
-        ClearBackground(Color.Black);
-        canvas.Present(letterbox);
-        FunctionKeyGuard.HoldF12();
-        EndDrawing();
+        for (int i = 0; i < warmUp; i++)
+        {
+            BareFrame();
+            frame();
+        }
+        warmedUp?.Invoke();
+        var bare = new double[frames];
+        var timed = new double[frames];
+        for (int done = 0; done < frames; done += block)
+        {
+            int n = Math.Min(block, frames - done);
+            Time(BareFrame, clock, bare.AsSpan(done, n));
+            Time(frame, clock, timed.AsSpan(done, n));
+        }
+        return (FrameStatistics.Of(timed), FrameStatistics.Of(bare));
     }
 
     /// <summary>Each frame's time, from one EndDrawing returning to the next.</summary>
-    internal static void Time(Action frame, Stopwatch clock, Span<double> times)
+    private static void Time(Action frame, Stopwatch clock, Span<double> times)
     {
         double last = clock.Elapsed.TotalMilliseconds;
         for (int i = 0; i < times.Length; i++)

@@ -5,6 +5,8 @@ using Glimvale.Desktop.Drawing;
 using Glimvale.Desktop.Window;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Scenes;
+using Glimvale.Persistence;
+using static Raylib_cs.Raylib;
 
 namespace Glimvale.Desktop.Bench;
 
@@ -14,12 +16,13 @@ namespace Glimvale.Desktop.Bench;
 /// </summary>
 internal readonly record struct SceneFigures(FrameStatistics Scene, FrameStatistics Bare, double EngineMs, double DrawingMs, double WorldMs, double UiMs, int MostDraws);
 
-/// <summary>One game scene run fresh on the headless clock and drawn through the canvas, for "bench render".</summary>
+/// <summary>One game scene run fresh on the headless clock and drawn into the window as the game draws it, for "bench render".</summary>
 internal static class SceneBench
 {
-    public static SceneFigures Measure(SceneEntry entry, int frames, int warmUp, int block, CanvasTarget canvas, SceneRenderer renderer, Letterbox letterbox, Stopwatch clock)
+    public static SceneFigures Measure(SceneEntry entry, int frames, int warmUp, int block, SceneRenderer renderer, Letterbox letterbox, string dataFolder, Stopwatch clock)
     {
         GameProcess.ResetStaticState();
+        SaveStorage.Folder = () => dataFolder;
         var host = new HeadlessHost();
         GameContent.Install(host.Runtime);
         host.Runtime.LoadSceneNow(entry.Name);
@@ -30,33 +33,23 @@ internal static class SceneBench
             double start = clock.Elapsed.TotalMilliseconds;
             host.Step();
             double stepped = clock.Elapsed.TotalMilliseconds;
-            canvas.Begin();
-            renderer.Draw(host.Runtime);
-            canvas.End();
+            BeginDrawing();
+            LetterboxViewport.Draw(renderer, host.Runtime, letterbox);
             double drawn = clock.Elapsed.TotalMilliseconds;
             engine += stepped - start;
             drawing += drawn - stepped;
             world += renderer.Statistics.WorldTime.TotalMilliseconds;
             ui += renderer.Statistics.UiTime.TotalMilliseconds;
-            RenderBench.Present(canvas, letterbox);
+            FunctionKeyGuard.HoldF12();
+            EndDrawing();
             mostDraws = Math.Max(mostDraws, renderer.Statistics.Total);
         }
 
-        for (int i = 0; i < warmUp; i++)
+        (FrameStatistics scene, FrameStatistics bare) = RenderBench.BesideBare(Frame, frames, warmUp, block, clock, () =>
         {
-            RenderBench.BareFrame();
-            Frame();
-        }
-        mostDraws = 0;
-        engine = drawing = world = ui = 0;
-        var bare = new double[frames];
-        var scene = new double[frames];
-        for (int done = 0; done < frames; done += block)
-        {
-            int n = Math.Min(block, frames - done);
-            RenderBench.Time(RenderBench.BareFrame, clock, bare.AsSpan(done, n));
-            RenderBench.Time(Frame, clock, scene.AsSpan(done, n));
-        }
-        return new SceneFigures(FrameStatistics.Of(scene), FrameStatistics.Of(bare), engine / frames, drawing / frames, world / frames, ui / frames, mostDraws);
+            mostDraws = 0;
+            engine = drawing = world = ui = 0;
+        });
+        return new SceneFigures(scene, bare, engine / frames, drawing / frames, world / frames, ui / frames, mostDraws);
     }
 }

@@ -31,13 +31,15 @@ internal static class StartupBench
         var bare = new List<double>();
         var cold = new List<double>();
         var warm = new List<double>();
+        var coldSteps = new StartupSteps();
+        var warmSteps = new StartupSteps();
         string root = Path.Combine(Path.GetTempPath(), $"glimvale-startup-{Environment.ProcessId}");
         try
         {
             for (int round = 0; round < rounds; round++)
             {
                 string data = Path.Combine(root, round.ToString(CultureInfo.InvariantCulture));
-                if (Child(["bench", BareVerb], null) is not double b || Child(levelArgs, data) is not double c || Child(levelArgs, data) is not double w)
+                if (Child(["bench", BareVerb], null, null) is not double b || Child(levelArgs, data, coldSteps) is not double c || Child(levelArgs, data, warmSteps) is not double w)
                     return ExitCodes.Failure;
                 bare.Add(b);
                 cold.Add(c);
@@ -54,6 +56,8 @@ internal static class StartupBench
         output.WriteLine($"  empty raylib program:            median {bareMedian:0} ms");
         Line(output, "game, empty data folder:", cold, bareMedian);
         Line(output, "game, second start (cache kept):", warm, bareMedian);
+        Steps(output, "empty data folder", coldSteps);
+        Steps(output, "second start", warmSteps);
         return ExitCodes.Success;
     }
 
@@ -65,13 +69,10 @@ internal static class StartupBench
         BeginDrawing();
         ClearBackground(Color.Black);
         EndDrawing();
-        output.WriteLine($"{FirstFrameLine}{SinceProcessStart():0} ms after the process started.");
+        output.WriteLine($"{FirstFrameLine}{StartupTimeline.SinceProcessStart():0} ms after the process started.");
         CloseWindow();
         return ExitCodes.Success;
     }
-
-    /// <summary>Milliseconds from the start of this process to now.</summary>
-    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     public static string BareVerbName => BareVerb;
 
@@ -81,8 +82,14 @@ internal static class StartupBench
         output.WriteLine($"  {label,-33} median {median:0} ms, {median / bare:0.00} times the empty program (target under 2)");
     }
 
+    private static void Steps(TextWriter output, string label, StartupSteps steps)
+    {
+        if (steps.Medians() is string medians)
+            output.WriteLine($"  steps, {label} (median ms after the process started): {medians}");
+    }
+
     /// <summary>Runs this program with <paramref name="args"/> and reads its first-frame time from its output or its log.</summary>
-    private static double? Child(string[] args, string? dataFolder)
+    private static double? Child(string[] args, string? dataFolder, StartupSteps? steps)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
@@ -100,6 +107,7 @@ internal static class StartupBench
         child.WaitForExit();
         if (dataFolder != null)
             text = string.Join('\n', Directory.GetFiles(Path.Combine(dataFolder, "logs")).OrderBy(f => f, StringComparer.Ordinal).Select(File.ReadAllText).TakeLast(1));
+        steps?.Add(text);
         double? figure = FirstFrame(text);
         if (child.ExitCode != 0 || figure == null)
             Console.Error.WriteLine($"A start-up run ({string.Join(' ', args)}) failed with exit code {child.ExitCode} or gave no first-frame time: {error.Result.Trim()}");

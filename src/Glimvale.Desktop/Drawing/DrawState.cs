@@ -12,6 +12,10 @@ internal sealed class DrawState
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
 
     private bool _additive;
     private bool _blending = true;
@@ -26,7 +30,7 @@ internal sealed class DrawState
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(worldWinding ? CullFront : CullBack);
-        BeginBlendMode(BlendMode.Alpha);
+        BeginAlphaBlend();
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -55,7 +59,10 @@ internal sealed class DrawState
         }
         if (additive != _additive)
         {
-            BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            if (additive)
+                BeginBlendMode(BlendMode.Additive);
+            else
+                BeginAlphaBlend();
             _additive = additive;
         }
         if (depthWrite != _depthWrite)
@@ -76,5 +83,15 @@ internal sealed class DrawState
                 Rlgl.DisableBackfaceCulling();
             _culling = culling;
         }
+    }
+
+    /// <summary>
+    /// Colour over the canvas by alpha, while the canvas's own alpha only grows toward opaque: raylib's alpha mode
+    /// blends alpha like colour, so a translucent panel left the picture part transparent (a screenshot with holes).
+    /// </summary>
+    private static void BeginAlphaBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
     }
 }

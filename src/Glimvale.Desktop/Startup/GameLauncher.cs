@@ -23,6 +23,7 @@ internal static class GameLauncher
 
     internal static int Run(PlayOptions options, TextWriter output, TextWriter error)
     {
+        StartupTimeline.Mark("command line read");
         if (options.ExportSounds != null)
             return SoundExport.Run(options.ExportSounds, output, error);
         RunPlan? plan = RunPlan.Prepare(options, output, error);
@@ -38,32 +39,45 @@ internal static class GameLauncher
             return ExitCodes.Failure;
 
         using LogSession logs = LogSession.Start(paths.LogPath, error);
+        StartupTimeline.Mark("log open");
+        if (!options.Headless)
+            StartupJitProfile.Start(Path.Combine(paths.PersistentDataPath, "cache"));
         Log.Info($"Glimvale {Version} on .NET {Environment.Version}; saves in '{paths.PersistentDataPath}', settings in '{paths.ConfigPath}'.");
         GameProcess.ResetStaticState();
         var runtimeOptions = new RuntimeOptions { Seed = options.Seed, Platform = PlatformServices.ForDesktop(paths, options.Headless ? null : new Input.GamepadHaptics(), options.DebugKeys) };
         HeadlessHost? headless = options.Headless ? new HeadlessHost(runtimeOptions) : null;
         Runtime runtime = headless?.Runtime ?? new Runtime(runtimeOptions);
-        try
+        SceneChoice Prepare()
         {
             GameContent.Install(runtime);
             GameContent.InstallDesktop(runtime, paths);
-            // Nobody hears a headless run: it neither synthesises the bank nor keeps a cache of it.
+            // Nobody hears a headless run: it synthesises none of the bank.
             Managers.Audible = !options.Headless;
             SceneChoice choice = SceneSelection.Choose(options, runtime.Scenes.BuildList, LevelCatalog.LevelsWithFiles().ToArray());
+            if (choice.Entry != null)
+                Log.Info($"Starting in scene '{choice.Entry.Name}'{(options.Headless ? ", headless" : "")}.");
+            // The sound effects start being synthesised beside the scene, the window, shaders and fonts.
+            if (choice.Entry != null && !options.Headless)
+                _ = Task.Run(() => Managers.Sounds);
+            StartupTimeline.Mark("content and scene chosen");
+            return choice;
+        }
+
+        try
+        {
+            if (headless == null)
+            {
+                // The content, the scene's choice and the scene itself get ready on a worker while the window opens.
+                return GameWindow.Run(runtime, Prepare, options, plan, error);
+            }
+            SceneChoice choice = Prepare();
             if (choice.Entry == null)
             {
                 error.WriteLine(choice.Problem);
                 return ExitCodes.Failure;
             }
-            Log.Info($"Starting in scene '{choice.Entry.Name}'{(options.Headless ? ", headless" : "")}.");
-            if (headless != null)
-            {
-                runtime.Scenes.LoadNow(choice.Entry);
-                return HeadlessRunner.Run(headless, options, plan.Begin(runtime, headless.FramesPerSecond));
-            }
-            // The sound effects start being synthesised while the window, shaders and fonts open.
-            _ = Task.Run(() => Managers.Sounds);
-            return GameWindow.Run(runtime, choice.Entry, options, plan, error);
+            runtime.Scenes.LoadNow(choice.Entry);
+            return HeadlessRunner.Run(headless, options, plan.Begin(runtime, headless.FramesPerSecond));
         }
         catch (Exception e)
         {

@@ -11,13 +11,15 @@ internal sealed class TextPainter
 {
     private readonly UiBatch _batch;
     private readonly Fonts _fonts;
+    private readonly CanvasCulling _culling;
     private readonly float _canvasHeight;
     private readonly TextLine[] _lines = new TextLine[64];
 
-    public TextPainter(UiBatch batch, Fonts fonts, float canvasHeight)
+    public TextPainter(UiBatch batch, Fonts fonts, CanvasCulling culling, float canvasHeight)
     {
         _batch = batch;
         _fonts = fonts;
+        _culling = culling;
         _canvasHeight = canvasHeight;
     }
 
@@ -36,6 +38,8 @@ internal sealed class TextPainter
         (float across, float down) = Anchor(text.Alignment);
         // down: 0 top, 0.5 middle, 1 bottom of the rectangle.
         float top = r.Y + r.Height - (r.Height - block) * down;
+        if (MissesCanvas(item, text, across, top, block, count))
+            return;
         float scale = size / font.BaseSize;
         var color = item.Color.ToColor32();
         Color rim = text.OutlineColor;
@@ -53,6 +57,21 @@ internal sealed class TextPainter
                 GlyphWriter.Line2D(_batch, font, value, line.Start, line.Length, pen, scale, item.LocalToCanvas, ink, _canvasHeight);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the laid-out lines fall wholly outside the canvas: every line lies between the widest line's ends as
+    /// aligned, and a font size above the first line and below the last covers ascenders, descenders and the rim.
+    /// </summary>
+    private bool MissesCanvas(in UiDrawItem item, Glimvale.Engine.UI.Text text, float across, float top, float block, int count)
+    {
+        float widest = 0f;
+        for (int i = 0; i < count; i++)
+            widest = MathF.Max(widest, _lines[i].Width);
+        Rect r = item.LocalRect;
+        float left = r.X + (r.Width - widest) * across;
+        var lines = new Rect(left, top - block, widest, block);
+        return _culling.Misses(item.LocalToCanvas, lines, text.FontSize + text.OutlineWidth);
     }
 
     [ProcessWideCache("a fixed table of directions")]

@@ -21,6 +21,7 @@ internal sealed class UiPass : IDisposable
     private readonly PicturePainter _pictures;
     private readonly TextPainter _texts;
     private readonly UiBatch _batch;
+    private readonly CanvasCulling _culling;
     private readonly List<ParticleSystem> _uiSystems = new();
     private readonly List<Canvas?> _uiCanvases = new();
     private readonly List<bool> _uiDrawn = new();
@@ -32,8 +33,9 @@ internal sealed class UiPass : IDisposable
         _canvasWidth = canvasWidth;
         _canvasHeight = canvasHeight;
         _batch = new UiBatch(context.Statistics);
+        _culling = new CanvasCulling(canvasWidth, canvasHeight);
         _pictures = new PicturePainter(new ShapePainter(_batch, canvasHeight, context.Fonts.Pick(bold: true)));
-        _texts = new TextPainter(_batch, context.Fonts, canvasHeight);
+        _texts = new TextPainter(_batch, context.Fonts, _culling, canvasHeight);
     }
 
     public void Draw(Runtime runtime)
@@ -55,7 +57,8 @@ internal sealed class UiPass : IDisposable
             switch (item.Graphic)
             {
                 case Engine.UI.Image image:
-                    _pictures.Paint(item, image);
+                    if (!_culling.Misses(item, image))
+                        _pictures.Paint(item, image);
                     break;
                 case Engine.UI.Text text:
                     _texts.Paint(item, text);

@@ -7,7 +7,6 @@ using Glimvale.Desktop.Text;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
 using Glimvale.Engine.Platform;
-using Glimvale.Engine.Scenes;
 using Glimvale.Replays;
 using Glimvale.Desktop.Startup;
 using Raylib_cs;
@@ -29,44 +28,54 @@ internal static class GameWindow
     private const float FadeOutSeconds = 1.5f;
     private const float FadeInSeconds = 0.5f;
 
-    public static int Run(Runtime runtime, SceneEntry scene, PlayOptions options, RunPlan plan, TextWriter error)
+    /// <param name="prepare">Installs the content and chooses the first scene; it runs on a worker while the window opens.</param>
+    public static int Run(Runtime runtime, Func<SceneChoice> prepare, PlayOptions options, RunPlan plan, TextWriter error)
     {
         string? screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
         RaylibLog.Install();
         FontRasters fonts = FontRasters.Start();
+        runtime.Audio.Muted = options.Mute;
+        var scene = SceneLoadAhead.Start(runtime, prepare, error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(WindowPlacement.FallbackWidth, WindowPlacement.FallbackHeight, "Glimvale");
-        if (!IsWindowReady())
-        {
-            error.WriteLine("The window could not be opened; see the log for raylib's reason, or use --headless.");
-            return ExitCodes.Failure;
-        }
         try
         {
+            // A scene that cannot be had is said first, as a start without a window says it; the window was never shown.
+            if (!scene.WaitForChoice())
+                return ExitCodes.Failure;
+            if (!IsWindowReady())
+            {
+                error.WriteLine("The window could not be opened; see the log for raylib's reason, or use --headless.");
+                return ExitCodes.Failure;
+            }
+            StartupTimeline.Mark("window open");
             return RunOpen(runtime, scene, options, plan, screenshot, fonts, error);
         }
         finally
         {
-            CloseWindow();
+            scene.Settle();
+            if (IsWindowReady())
+                CloseWindow();
         }
     }
 
-    private static int RunOpen(Runtime runtime, SceneEntry scene, PlayOptions options, RunPlan plan, string? screenshot, FontRasters fonts, TextWriter error)
+    private static int RunOpen(Runtime runtime, SceneLoadAhead scene, PlayOptions options, RunPlan plan, string? screenshot, FontRasters fonts, TextWriter error)
     {
         // Escape belongs to the game's pause screen, never to raylib's "close the window".
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         PlaceWindow(options);
-        using var canvas = new CanvasTarget(CanvasWidth, CanvasHeight);
+        // Frames go straight into the window; only a screenshot needs the canvas's exact 720 x 1280 picture.
+        using CanvasTarget? canvas = screenshot != null ? new CanvasTarget(CanvasWidth, CanvasHeight) : null;
         using SceneRenderer? renderer = SceneRenderer.Create(CanvasWidth, CanvasHeight, fonts);
-        if (renderer == null || !canvas.IsValid)
+        if (renderer == null || canvas is { IsValid: false })
         {
             error.WriteLine("The renderer could not start (a shader or the canvas failed); see the log.");
             return ExitCodes.Failure;
         }
+        StartupTimeline.Mark("shaders and fonts");
+        scene.WaitForScene();
         using RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
-        runtime.Audio.Muted = options.Mute;
-        runtime.Scenes.LoadNow(scene);
         RunSession session = plan.Begin(runtime, DefaultFrameRate);
         var outcomeLine = new OutcomeLine(session, plan.Output);
         var cursor = new PointerCursor();
@@ -87,8 +96,7 @@ internal static class GameWindow
 
         // Each frame: what changed between frames (display settings, focus, full screen), then the real time since the
         // last frame (held to one frame after the window comes back), the input, the engine's frame, the cursor over
-        // what it points at, drawing into the canvas, and showing the canvas in the window, where EndDrawing waits out
-        // the frame-rate cap.
+        // what it points at, drawing into the window's letterbox, where EndDrawing waits out the frame-rate cap.
         while (!WindowShouldClose() && frames < frameLimit && !runtime.Application.IsQuitRequested && !(session.IsScripted && session.IsOver))
         {
             if (display.Version != displayVersion)
@@ -114,13 +122,8 @@ internal static class GameWindow
             outcomeLine.AfterFrame();
             cursor.Update(runtime);
 
-            canvas.Begin();
-            renderer.Draw(runtime);
-            canvas.End();
-
             BeginDrawing();
-            ClearBackground(Color.Black);
-            canvas.Present(letterbox);
+            LetterboxViewport.Draw(renderer, runtime, letterbox);
             if (overlay != null)
             {
                 // Real time, not the game's step: repeatable runs step a fixed 1/90 s whatever the machine does.
@@ -131,12 +134,28 @@ internal static class GameWindow
             EndDrawing();
             audio?.NoteUnderruns(clock.Elapsed.TotalSeconds);
             if (frames++ == 0)
-                Log.Info($"{Bench.StartupBench.FirstFrameLine}{Bench.StartupBench.SinceProcessStart():0} ms after the process started.");
+                FirstFrameDrawn();
         }
 
         Log.Info($"Window closed after {frames} frames.");
         // A picture that was asked for and not written is a failed run, for the scripts that ask for one.
-        return screenshot == null || canvas.Save(screenshot) ? ExitCodes.Success : ExitCodes.Failure;
+        return canvas == null || SaveLastFrame(canvas, renderer, runtime, screenshot!) ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    /// <summary>Draws the last frame's state again, into the canvas, and saves that.</summary>
+    private static bool SaveLastFrame(CanvasTarget canvas, SceneRenderer renderer, Runtime runtime, string path)
+    {
+        canvas.Begin();
+        renderer.Draw(runtime);
+        canvas.End();
+        return canvas.Save(path);
+    }
+
+    private static void FirstFrameDrawn()
+    {
+        StartupTimeline.Mark("first frame");
+        Log.Info($"{Bench.StartupBench.FirstFrameLine}{StartupTimeline.SinceProcessStart():0} ms after the process started.");
+        Log.Info(StartupTimeline.TakeSteps());
     }
 
     /// <summary>Sizes the window (the --size asked for, or the default fit to the monitor), centres it, shows it, and goes full screen if asked.</summary>

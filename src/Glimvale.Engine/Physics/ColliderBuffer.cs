@@ -3,7 +3,9 @@ namespace Glimvale.Engine.Physics;
 /// <summary>A reusable list of colliders: grows while a scene fills up, then never allocates again.</summary>
 internal sealed class ColliderBuffer
 {
-    private BoxCollider[] _items = new BoxCollider[16];
+    private BoxCollider[] _items;
+
+    public ColliderBuffer(int capacity = 16) => _items = new BoxCollider[capacity];
 
     public int Count { get; private set; }
 

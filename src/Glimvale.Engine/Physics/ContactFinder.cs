@@ -10,7 +10,7 @@ internal sealed class ContactFinder
 
     private readonly ColliderRegistry _registry;
     private readonly LayerCollisionMatrix _layers;
-    private readonly ColliderBuffer _candidates = new();
+    private readonly ColliderBuffer _candidates = new(ContactSet.Room);
 
     public ContactFinder(ColliderRegistry registry, LayerCollisionMatrix layers)
     {

@@ -3,7 +3,10 @@ namespace Glimvale.Engine.Physics;
 /// <summary>The contacts of one step, kept sorted by pair so two steps compare in one pass.</summary>
 internal sealed class ContactSet
 {
-    private ContactPair[] _pairs = new ContactPair[32];
+    /// <summary>Room from the start for a piece among a moving tile's cells (hundreds of pairs), so the first ride grows nothing.</summary>
+    public const int Room = 1024;
+
+    private ContactPair[] _pairs = new ContactPair[Room];
 
     public int Count { get; private set; }
 

@@ -13,8 +13,9 @@ namespace Glimvale.Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly ContactFinder _finder;
-    private readonly ColliderBuffer _queryCandidates = new();
-    private readonly ColliderBuffer _queryHits = new();
+    // Queries and contact searches among a moving tile's cells meet hundreds of colliders: room for them from the start.
+    private readonly ColliderBuffer _queryCandidates = new(ContactSet.Room);
+    private readonly ColliderBuffer _queryHits = new(ContactSet.Room);
     private ContactSet _triggers = new();
     private ContactSet _lastTriggers = new();
     private ContactSet _collisions = new();

@@ -50,12 +50,21 @@ public sealed class DesktopUrlOpener : IUrlOpener
         return info;
     }
 
-    private static bool Launch(ProcessStartInfo info)
+    /// <summary>The error number for a program that is not there (ENOENT, and ERROR_FILE_NOT_FOUND on Windows).</summary>
+    private const int NoSuchProgram = 2;
+
+    internal static bool Launch(ProcessStartInfo info)
     {
         try
         {
             using Process? process = Process.Start(info);
             return process != null;
+        }
+        catch (Win32Exception e) when (e.NativeErrorCode == NoSuchProgram)
+        {
+            // A machine without a web browser opener, not a fault of the game; the player is told on screen.
+            Log.Warning($"Could not open '{info.ArgumentList[^1]}': this machine has no {info.FileName} to hand web pages to a browser.");
+            return false;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {

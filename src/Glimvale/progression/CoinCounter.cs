@@ -30,6 +30,9 @@ public sealed class CoinCounter : Behaviour
         // A scene without coins (the endless mode) has nothing to count.
         if (_total == 0)
             SceneObject.SetActive(false);
+        // Made now, so a coin picked up in play changes the text without making one.
+        for (int i = 0; i <= _total && i < _texts.Length; i++)
+            _texts[i] = i + "/" + _total;
     }
 
     protected override void Update()
@@ -55,6 +58,6 @@ public sealed class CoinCounter : Behaviour
     {
         if ((uint)collected >= (uint)_texts.Length)
             return collected + "/" + _total;
-        return _texts[collected] ??= collected + "/" + _total;
+        return _texts[collected] ?? collected + "/" + _total;
     }
 }

@@ -42,6 +42,11 @@ public sealed class LevelStrip : Behaviour
     public Canvas? _buttons;
     public Button? _firstButton;
 
+    /// <summary>Where Down moves the keys while the first button (PLAY) is hidden under a locked block.</summary>
+    public Button? _buttonBelowFirst;
+
+    private Button? _focusedBefore;
+
     /// <summary>The strip's anchored x at rest, before any scrolling: block 1 sits one width right of the centre.</summary>
     public float _restX = 125f;
 
@@ -65,6 +70,7 @@ public sealed class LevelStrip : Behaviour
 
     protected override void Update()
     {
+        ShowPlayForFocus();
         if (_strip == null || _menu == null || _menu.IsScrolling || !_menu.blocksAreShown)
             return;
         if (_focus == 0)
@@ -137,17 +143,30 @@ public sealed class LevelStrip : Behaviour
 
     private void KeysInButtons()
     {
-        UiFocus focus = Runtime.Current.Ui.Focus;
+        Button? focused = Runtime.Current.Ui.Focus.Focused;
+        // Up that found no button above the one in focus goes back to the strip, as Up from the first button does.
+        bool noneAbove = focused == _focusedBefore;
+        _focusedBefore = focused;
         bool backUp = GameInput.GetKeyDown(Key.Up) || GameInput.GetKeyDown(Key.W);
-        if (GameInput.TouchCount > 0 || (backUp && (focus.Focused == null || focus.Focused == _firstButton)))
+        if (GameInput.TouchCount > 0 || (backUp && (focused == null || focused == _firstButton || noneAbove)))
             HandKeys(toButtons: false);
     }
 
     private void HandKeys(bool toButtons)
     {
         _buttons!.Navigable = toButtons;
-        Runtime.Current.Ui.Focus.Focus(toButtons ? _firstButton : null, show: toButtons);
+        Button? first = _firstButton != null && _firstButton.SceneObject.ActiveSelf ? _firstButton : _buttonBelowFirst;
+        Runtime.Current.Ui.Focus.Focus(toButtons ? first : null, show: toButtons);
+        _focusedBefore = Runtime.Current.Ui.Focus.Focused;
         _focusRing?.SceneObject.SetActive(!toButtons);
+    }
+
+    /// <summary>PLAY shows only under an open block: a locked block in focus has nothing to play.</summary>
+    private void ShowPlayForFocus()
+    {
+        bool open = _strip == null || FocusedBlock() is not { IsLocked: true };
+        if (_firstButton != null && _firstButton.SceneObject.ActiveSelf != open)
+            _firstButton.SceneObject.SetActive(open);
     }
 
     private void Keys()

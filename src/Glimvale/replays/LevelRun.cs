@@ -1,5 +1,6 @@
 using Glimvale.Content;
 using Glimvale.Content.Levels;
+using Glimvale.Content.Templates;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Input;
@@ -34,6 +35,8 @@ public sealed class LevelRun
     public static LevelRun? Start(int level, ulong seed, out string? error)
     {
         GameProcess.ResetStaticState();
+        // Nobody hears a level played on the headless host: its sounds are silent frames, as in a headless run.
+        Managers.Audible = false;
         LevelFileResult result = LevelCatalog.Read(level);
         if (!result.Succeeded)
         {

@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Physics;
-using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
 using Glimvale.Presentation;
 
@@ -21,6 +19,9 @@ public sealed class CheckPointController : Behaviour, ICheckpoint
     public ParticleSystem? _mainSystem;
     public CheckpointText? _checkpointText;
     public TileScript? tileScript;
+
+    private const float ReachedSeconds = 0.5f;
+    private FrameTween _reached;
 
     protected override void Start()
     {
@@ -57,17 +58,25 @@ public sealed class CheckPointController : Behaviour, ICheckpoint
         if (_boxCollider != null)
             _boxCollider.Enabled = false;
         _checkpointText?.showText();
-        StartRoutine(reached());
-    }
-
-    private IEnumerator reached()
-    {
         _particleSystemOutline?.Stop();
         AudioManager.instance?.PlaySoundIgnorePosition("checkpointsound");
-        if (Transform.ChildCount == 0)
-            yield break;
-        Transform visual = Transform.GetChild(0);
-        yield return Timed.Over(0.5f, f => visual.LocalScale = Mathx.Slerp(Vector3.One, _scale, f));
+        if (Transform.ChildCount > 0)
+            ScaleVisual(_reached.Begin(ReachedSeconds));
+    }
+
+    // The marker's scale steps every frame rather than in a routine, so reaching it allocates nothing.
+    protected override void Update()
+    {
+        if (_reached.Advance(out float f) == TweenStep.Apply)
+            ScaleVisual(f);
+    }
+
+    protected override void OnDisable() => _reached.Stop();
+
+    private void ScaleVisual(float f)
+    {
+        if (Transform.ChildCount > 0)
+            Transform.GetChild(0).LocalScale = Mathx.Slerp(Vector3.One, _scale, f);
     }
 
     private void onRevive()

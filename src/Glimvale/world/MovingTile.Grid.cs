@@ -1,12 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Rendering;
-using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
-using Glimvale.Engine.Timing;
 using Glimvale.Presentation;
 
 namespace Glimvale.World;
@@ -33,7 +30,6 @@ public sealed partial class MovingTile
     public ParticleSystem? ps;
     public Particle[] particles = Array.Empty<Particle>();
     public List<Vector4> customData = new();
-    public Routine? addOffSetYRoutine;
 
     /// <summary>The tile objects, by the index of the particle each was made for.</summary>
     public Transform[] _tileObjects = Array.Empty<Transform>();
@@ -124,7 +120,6 @@ public sealed partial class MovingTile
         ps?.SetParticles(particles, particles.Length);
     }
 
-
     /// <summary>
     /// The piece's contact volume entered one of the tile objects. The tile objects lie side by side, so the piece is
     /// inside several at once and leaves the trailing ones as it steps on: only the first entry counts as coming on board.
@@ -153,7 +148,7 @@ public sealed partial class MovingTile
         _playerTransform = player;
         _waitForPlayer = true;
         SetParticleColor(index, s_litColor);
-        addOffSetYRoutine = StartRoutine(addOffset(index, -offsetYOnInteraction * Vector3.UnitY, -0.25f * Vector3.UnitY));
+        StartPress(index, -offsetYOnInteraction * Vector3.UnitY, -0.25f * Vector3.UnitY);
         if (_cameraMotor != null)
             _cameraMotor._smoothFactorPosition = 0.325f;
     }
@@ -162,7 +157,7 @@ public sealed partial class MovingTile
     {
         _waitForPlayer = false;
         SetParticleColor(index, s_unlitColor);
-        addOffSetYRoutine = StartRoutine(addOffset(index, offsetYOnInteraction * Vector3.UnitY, 0.25f * Vector3.UnitY));
+        StartPress(index, offsetYOnInteraction * Vector3.UnitY, 0.25f * Vector3.UnitY);
         if (_cameraMotor != null)
             _cameraMotor._smoothFactorPosition = _cameraMotor.defaultPositionSmooth;
     }
@@ -173,28 +168,5 @@ public sealed partial class MovingTile
             return;
         particles[index].StartColor = color;
         ps?.SetParticles(particles, particles.Length);
-    }
-
-    /// <summary>Sinks (or raises) one particle and its own tile object over 0.4 s; both are local to the tile, so they ride along.</summary>
-    public IEnumerator addOffset(int tileIndex, Vector3 offset, Vector3 offsetTile)
-    {
-        if ((uint)tileIndex >= (uint)particles.Length)
-            yield break;
-        float start = Clock.Time;
-        Vector3 from = particles[tileIndex].Position;
-        Vector3 to = from + offset;
-        Transform? tileObject = _tileObjects[tileIndex];
-        Vector3 tileFrom = tileObject?.LocalPosition ?? Vector3.Zero;
-        Vector3 tileTo = tileFrom + offsetTile;
-        float f = 0f;
-        while (f < 1f)
-        {
-            f = Mathx.Clamp01((Clock.Time - start) / 0.4f);
-            particles[tileIndex].Position = Vector3.Lerp(from, to, f);
-            if (tileObject != null)
-                tileObject.LocalPosition = Vector3.Lerp(tileFrom, tileTo, f);
-            ps?.SetParticles(particles, particles.Length);
-            yield return null;
-        }
     }
 }

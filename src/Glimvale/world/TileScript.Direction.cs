@@ -1,13 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
-using Glimvale.Engine.Physics;
-using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
-using Glimvale.Player;
-using Glimvale.Presentation;
 
 namespace Glimvale.World;
 
@@ -45,6 +40,8 @@ public sealed partial class TileScript
         }
         _tileDirectionEffect = effect;
         _isDirection = true;
+        _turns ??= new MotionList<Turn>(4);
+        _redirects ??= new MotionList<Redirect>(4);
 
         Transform? first = effect.ChildCount > 0 ? effect.GetChild(0) : null;
         Transform? second = effect.ChildCount > 1 ? effect.GetChild(1) : null;
@@ -77,81 +74,6 @@ public sealed partial class TileScript
     {
         MoveDirections next = Orientation(_moveDirection).Next;
         _moveDirection = next;
-        StartRoutine(RotateTo(Mathx.Euler(Orientation(next).Rotation)));
-    }
-
-    private IEnumerator RotateTo(Quaternion target)
-    {
-        GridFloorConstructor? floor = _gridFloorConstructor;
-        Quaternion from = Transform.Rotation;
-        Vector3 particleFrom = floor?.particles[_tileParticleIndex].Rotation3D ?? Vector3.Zero;
-        Vector3 particleTo = particleFrom + new Vector3(0f, 90f, 0f);
-        yield return Timed.Over(0.5f, f =>
-        {
-            Transform.Rotation = Mathx.Slerp(from, target, f);
-            if (floor != null)
-            {
-                floor.particles[_tileParticleIndex].Rotation3D = Mathx.Slerp(particleFrom, particleTo, f);
-                floor.refreshParticles();
-            }
-        });
-        Transform.Rotation = target;
-        if (floor != null)
-        {
-            floor.particles[_tileParticleIndex].Rotation3D = particleTo;
-            floor.refreshParticles();
-        }
-    }
-
-    /// <summary>Empties the queued swipes, waits for the piece to stand still and sends it the tile's own step.</summary>
-    public IEnumerator redirectPlayer(Collider player)
-    {
-        PlayerStates.IS_REDIRECTING = true;
-        Transform? piece = player.Transform.Parent;
-        PlayerMotor? motor = piece?.SceneObject.GetComponent<PlayerMotor>();
-        PlayerInputController? input = piece?.SceneObject.GetComponent<PlayerInputController>();
-        input?.emptyInputQueue();
-        if (motor == null || (motor._doubleDirection == 2f && motor.percentageComplete < 0.5f))
-        {
-            PlayerStates.IS_REDIRECTING = false;
-            yield break;
-        }
-
-        ParticleSystem? effect = _tileDirectionEffect?.SceneObject.GetComponent<ParticleSystem>();
-        if (effect != null)
-        {
-            effect.Emission.RateOverTime = 10f;
-            effect.Play();
-        }
-        PlayerStates.IS_BLOCKED = true;
-        while (!PlayerMotor.IS_IDLE)
-        {
-            if (!PlayerStates.IS_ALIVE)
-            {
-                PlayerStates.IS_REDIRECTING = false;
-                yield break;
-            }
-            yield return null;
-        }
-        PlayerStates.IS_BLOCKED = false;
-        AudioManager.instance?.PlaySoundIgnorePosition(directionTileSound);
-        motor.setNextMoveDirection(_moveDirection, _doubleDir);
-
-        if (_tileDirectionEffect != null)
-        {
-            Transform effectTransform = _tileDirectionEffect;
-            Vector3 scaleBefore = effectTransform.LocalScale;
-            var grown = new Vector3(2.1f, 2.1f, 1f);
-            yield return Timed.Over(0.3f, f => effectTransform.LocalScale = Mathx.Slerp(scaleBefore, grown, f));
-            if (effect != null)
-                effect.Emission.RateOverTime = 0f;
-            PlayerStates.IS_REDIRECTING = false;
-            yield return Wait.Seconds(0.5f);
-            effectTransform.LocalScale = scaleBefore;
-        }
-        else
-        {
-            PlayerStates.IS_REDIRECTING = false;
-        }
+        StartTurn(Mathx.Euler(Orientation(next).Rotation));
     }
 }

@@ -96,6 +96,8 @@ public sealed partial class TileScript
 
     protected override void Update()
     {
+        StepTurns();
+        StepRedirects();
         GridFloorConstructor? floor = _gridFloorConstructor;
         if (floor == null)
             return;
@@ -110,6 +112,8 @@ public sealed partial class TileScript
         // A switched-off tile's motions end with it, as its routines would.
         _fall = FallPhase.None;
         _pressing = false;
+        _turns?.Clear();
+        _redirects?.Clear();
     }
 
     private void StepFall(GridFloorConstructor floor)

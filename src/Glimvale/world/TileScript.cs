@@ -77,7 +77,7 @@ public sealed partial class TileScript : RotatingTile
         }
         else if (!PlayerStates.IS_TELEPORTING)
         {
-            StartRoutine(redirectPlayer(other));
+            StartRedirect(other);
         }
         if (!PlayerStates.IS_INVULNERABLE)
             onPlayerEnterTile();

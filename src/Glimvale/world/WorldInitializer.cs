@@ -123,6 +123,8 @@ public sealed class WorldInitializer : Behaviour
     {
         ServiceRegistry.Current.Analytics.GameStarted();
         PlayerStates.IS_ALIVE = true;
+        // Everything of the level exists by now: its effects get their particle buffers before play, not at their first use.
+        ParticleBuffers.Prepare(SceneObject.Scene);
     }
 
     private IEnumerator sceneStart()

@@ -27,7 +27,7 @@ public sealed class RenderTests
 
     public RenderTests(RenderFixture render) => _render = render;
 
-    private static HeadlessHost Scene(Action build)
+    internal static HeadlessHost Scene(Action build)
     {
         var host = new HeadlessHost();
         host.Runtime.Scenes.BuildList.Add(0, "test", build);
@@ -35,7 +35,7 @@ public sealed class RenderTests
         return host;
     }
 
-    private static void Camera(Vector3 position, Quaternion rotation, Color clear)
+    internal static void Camera(Vector3 position, Quaternion rotation, Color clear)
     {
         var obj = new SceneObject("camera") { Tag = Glimvale.Engine.Rendering.Camera.MainCameraTag };
         obj.Transform.Position = position;
@@ -45,7 +45,7 @@ public sealed class RenderTests
         camera.ClearColor = clear;
     }
 
-    private static SceneObject Block(string name, Mesh mesh, Vector3 position, Material material)
+    internal static SceneObject Block(string name, Mesh mesh, Vector3 position, Material material)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
@@ -54,7 +54,7 @@ public sealed class RenderTests
         return obj;
     }
 
-    private static Material Unlit(Color color) => new(ShaderNames.Unlit) { Color = color };
+    internal static Material Unlit(Color color) => new(ShaderNames.Unlit) { Color = color };
 
     /// <summary>Where in the canvas pixels of a colour family lie: their mean position, y up, and how many there are.</summary>
     private static (Vector2 Centre, int Count) Find(Image image, Func<Raylib_cs.Color, bool> match)
@@ -117,7 +117,7 @@ public sealed class RenderTests
     }
 
     // The engine's camera at the origin looking along +z, 60 degrees, portrait.
-    private static Vector3 WorldToCanvas(Vector3 p)
+    internal static Vector3 WorldToCanvas(Vector3 p)
     {
         float t = MathF.Tan(30f * MathF.PI / 180f);
         return new Vector3((p.X / (p.Z * t * Glimvale.Engine.Rendering.Camera.Aspect) + 1f) * 360f, (p.Y / (p.Z * t) + 1f) * 640f, p.Z);

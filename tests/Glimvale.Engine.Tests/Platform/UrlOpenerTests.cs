@@ -33,6 +33,21 @@ public sealed class UrlOpenerTests
             Assert.Equal("xdg-open", info.FileName);
     }
 
+    [Fact]
+    public void A_missing_opener_program_is_a_warning_that_names_it()
+    {
+        var info = new ProcessStartInfo("glimvale-no-such-opener") { UseShellExecute = false };
+        info.ArgumentList.Add(Policy);
+        using LogCapture log = Log.Capture();
+
+        Assert.False(DesktopUrlOpener.Launch(info));
+
+        Assert.Empty(log.Errors);
+        (LogLevel _, string warning) = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("no glimvale-no-such-opener", warning, StringComparison.Ordinal);
+        Assert.Contains(Policy, warning, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("https://glimvale.example/store?id=app", true)]
     [InlineData("http://glimvale.example/", true)]

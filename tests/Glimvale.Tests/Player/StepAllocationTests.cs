@@ -61,4 +61,32 @@ public sealed class StepAllocationTests
         Assert.True(shook);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// Up the strip onto the arrow on tile 12, which turns the piece left; right onto it again, turned left again;
+    /// then round back to the start tile, and again: every loop is two redirects, each waiting for the piece, sending
+    /// it on and growing and shrinking the arrows' effect.
+    /// </summary>
+    [Fact]
+    public void Being_sent_on_by_arrows_allocates_nothing()
+    {
+        LevelRun run = LevelRun.Start(4, 1, out string? error) ?? throw new InvalidOperationException(error);
+        var session = new RunSession(run.Host.Runtime, new MoveBot("FFFFR..BBRBB*", run.Host.FramesPerSecond));
+        for (int i = 0; i < 90 * 60; i++)
+            run.Host.Step(session.NextInput(null));
+
+        int redirectedFrames = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1800; i++)
+        {
+            run.Host.Step(session.NextInput(null));
+            if (PlayerStates.IS_REDIRECTING)
+                redirectedFrames++;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(session.IsOver);
+        Assert.True(redirectedFrames > 0);
+        Assert.Equal(0, allocated);
+    }
 }

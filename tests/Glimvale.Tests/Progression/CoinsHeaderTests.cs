@@ -59,6 +59,23 @@ public sealed class CoinsHeaderTests : SaveTest
     }
 
     [Fact]
+    public void The_bank_hides_wholly_above_the_top_edge_and_shows_as_a_tab_hanging_from_it_with_its_amount_in_view()
+    {
+        const float top = 1280f;
+        Rect Part(int child) => _header.Transform.GetChild(child).SceneObject.GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.True(Part(0).Y >= top, "the hidden tab shows below the top edge");
+
+        _header.showHeader();
+        Host.RunSeconds(0.6f);
+        Assert.True(Part(0).Max.Y >= top, "the shown tab leaves a gap above it, a pill cut by the edge");
+        Assert.True(Part(1).Max.Y <= top - 8f && Part(2).Center.Y <= top - 30f, "the coin or the amount touches the top edge");
+
+        _header.hideCoinsHeader();
+        Host.RunSeconds(0.6f);
+        Assert.True(Part(0).Y >= top, "the tab stays in view after hiding");
+    }
+
+    [Fact]
     public void Two_changes_within_half_a_second_change_the_bank_once_and_a_gain_shows_its_plus()
     {
         _header.changeCoinsInBank(100);

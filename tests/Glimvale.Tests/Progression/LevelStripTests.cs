@@ -101,5 +101,25 @@ public sealed class LevelStripTests : MenuTest
         Assert.Equal(5, Controls.Focus);
     }
 
+    [Fact]
+    public void A_locked_block_in_focus_hides_play_and_down_then_takes_the_keys_to_the_buttons_below()
+    {
+        SaveFileHolds(Progress(levelReached: 1));
+        OpenMenu();
+        RunSeconds(1.1f);
+        Play(new InputScript().Press(1, Key.Right));
+        RunSeconds(0.5f);
+        Assert.Equal(2, Controls.Focus);
+        Assert.False(Controls._firstButton!.SceneObject.ActiveSelf);
+
+        Play(new InputScript().Press(1, Key.Down));
+        Assert.Same(Controls._buttonBelowFirst, Runtime.Ui.Focus.Focused);
+        Play(new InputScript().Press(2, Key.Up).Press(4, Key.Left));
+        RunSeconds(0.5f);
+        Assert.False(Controls.ButtonsHaveKeys);
+        Assert.Equal(1, Controls.Focus);
+        Assert.True(Controls._firstButton.SceneObject.ActiveSelf);
+    }
+
     private const float MenuStripRest = 125f;
 }

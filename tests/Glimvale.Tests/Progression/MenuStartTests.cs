@@ -140,6 +140,21 @@ public sealed class MenuStartTests : MenuTest
     }
 
     [Fact]
+    public void The_open_settings_panel_ends_above_the_buttons_under_it_and_below_the_coin_bank()
+    {
+        OpenMenu();
+        RunSeconds(1.1f);
+        SceneObject.FindObjectsOfType<Glimvale.Screens.Settings>(includeInactive: true).Single().showSettings();
+        RunSeconds(1.5f);
+        RectTransform Named(string name) => SceneObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == name);
+
+        Rect panel = Named("Settings").GetCanvasRect();
+        Assert.True(panel.Y >= Named("SettingsButton").GetCanvasRect().Max.Y, "the panel covers the Settings button");
+        Assert.True(panel.Y >= Named("LeaderboardButton").GetCanvasRect().Max.Y, "the panel covers the Leaderboard button");
+        Assert.True(panel.Max.Y <= Named("CoinBank").GetCanvasRect().Y, "the panel covers the coin bank");
+    }
+
+    [Fact]
     public void Crossing_from_stage_one_to_two_switches_title_theme_music_and_record_once()
     {
         SaveFileHolds(Progress(levelReached: 30));

@@ -133,6 +133,29 @@ public sealed class MovingTileTests : LevelTest
         Assert.True(tile._dragPlayerOn);
     }
 
+    [Fact]
+    public void Stepping_on_and_off_a_waiting_tile_sinks_and_raises_its_cell_without_allocating()
+    {
+        MovingTile tile = LoadTile(idle: 6f, duration: 1f);
+        BoardAtStart(tile);
+        Step(MoveDirections.Backward);
+        RunSeconds(0.5f);
+        float rest = tile.particles[tile._litParticle].Position.Y;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(MoveDirections.Forward);
+        RunSeconds(0.5f);
+        float sunk = tile.particles[tile._litParticle].Position.Y;
+        Step(MoveDirections.Backward);
+        RunSeconds(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(tile._isInTransition);
+        Assert.Equal(rest - tile.offsetYOnInteraction, sunk, 4);
+        Assert.Equal(rest, tile.particles[tile._litParticle].Position.Y, 4);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -50,13 +50,19 @@ public static class LevelHud
         return panel;
     }
 
-    /// <summary>The bank: parked above the top edge until a screen shows it, its change floating down beneath it.</summary>
+    /// <summary>How far the bank's tab reaches up past its own rectangle, off the top edge while it is shown.</summary>
+    public const float BankTabRise = 80f;
+
+    /// <summary>
+    /// The bank: parked above the top edge until a screen shows it, its change floating down beneath it. Its slide
+    /// travels only 90 units, too little to hide a free-standing pill and show it clear of the edge, so it is a tab
+    /// hanging from the top edge: its panel reaches up past the edge and only its rounded lower end shows.
+    /// </summary>
     private static CoinsHeader Bank(Transform canvas, ScreenPalette palette)
     {
-        // Short enough that its anchored positions hide it above the top edge and show it whole below it.
         var size = new Vector2(200f, 76f);
         SceneObject header = Element(canvas, "CoinsHeader", Top, CoinsHeader.HiddenAtStart, size);
-        Panel(header, palette.Panel, size.Y * 0.5f);
+        Panel(Element(header.Transform, "Tab", Middle, new Vector2(0f, BankTabRise * 0.5f), size + new Vector2(0f, BankTabRise)), palette.Panel, size.Y * 0.5f);
         Picture(Element(header.Transform, "Icon", Middle, new Vector2(-size.X * 0.5f + 44f, 0f), new Vector2(54f, 54f)), Pictures.Coin, Color.White);
         CoinsHeader bank = header.AddComponent<CoinsHeader>();
         bank._coinsBank = Label(header.Transform, "Bank", "0", 44f, palette.Ink, new Vector2(124f, 80f), new Vector2(30f, 0f));

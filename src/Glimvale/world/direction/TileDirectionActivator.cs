@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Physics;
-using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
 using Glimvale.Player;
 using Glimvale.Presentation;
@@ -55,31 +53,71 @@ public sealed class TileDirectionActivator : Behaviour
         _playerMotor ??= other.GetComponentInParent<PlayerMotor>();
         if (PlayerStates.IS_BOUNCING && (_playerMotor?.percentageComplete ?? 1f) < 0.6f)
             return;
-        StartRoutine(turnNut());
+        StartNutTurn();
         AudioManager.instance?.PlaySoundIgnorePosition(tileActivationSound);
         for (int i = 0; i < _tileDirections.Count; i++)
             _tileDirections[i].rotate();
     }
 
-    private IEnumerator turnNut()
+    private const float TurnSeconds = 0.5f;
+
+    private struct NutTurn
+    {
+        public FrameTween Tween;
+        public Transform Nut;
+        public Quaternion NutFrom, NutTo, IndicatorFrom, IndicatorTo;
+    }
+
+    /// <summary>The nut's eighth turns under way, stepped every frame rather than run as routines, so a press allocates nothing.</summary>
+    private readonly MotionList<NutTurn> _turns = new(4);
+
+    private void StartNutTurn()
     {
         Transform? nut = Transform.Parent;
         Transform? firstIndicator = _tileDirections.Count > 0 ? _tileDirections[0]._indicator : null;
         if (nut == null)
-            yield break;
+            return;
         Quaternion nutFrom = nut.LocalRotation;
-        Quaternion nutTo = nutFrom * Mathx.Euler(0f, 0f, 45f);
         Quaternion indicatorFrom = firstIndicator?.LocalRotation ?? Quaternion.Identity;
-        Quaternion indicatorTo = indicatorFrom * Mathx.Euler(0f, 0f, 45f);
-        yield return Timed.Over(0.5f, f =>
+        ref NutTurn turn = ref _turns.Add();
+        turn = new NutTurn
         {
-            nut.LocalRotation = Mathx.Slerp(nutFrom, nutTo, f);
-            Quaternion indicator = Mathx.Slerp(indicatorFrom, indicatorTo, f);
-            for (int i = 0; i < _tileDirections.Count; i++)
+            Nut = nut,
+            NutFrom = nutFrom,
+            NutTo = nutFrom * Mathx.Euler(0f, 0f, 45f),
+            IndicatorFrom = indicatorFrom,
+            IndicatorTo = indicatorFrom * Mathx.Euler(0f, 0f, 45f),
+        };
+        ApplyNutTurn(ref turn, turn.Tween.Begin(TurnSeconds));
+    }
+
+    protected override void Update()
+    {
+        for (int i = 0; i < _turns.Count; i++)
+        {
+            ref NutTurn turn = ref _turns[i];
+            switch (turn.Tween.Advance(out float f))
             {
-                if (_tileDirections[i]._indicator != null)
-                    _tileDirections[i]._indicator!.LocalRotation = indicator;
+                case TweenStep.Apply:
+                    ApplyNutTurn(ref turn, f);
+                    break;
+                case TweenStep.Over:
+                    _turns.RemoveAt(i--);
+                    break;
             }
-        });
+        }
+    }
+
+    protected override void OnDisable() => _turns.Clear();
+
+    private void ApplyNutTurn(ref NutTurn turn, float f)
+    {
+        turn.Nut.LocalRotation = Mathx.Slerp(turn.NutFrom, turn.NutTo, f);
+        Quaternion indicator = Mathx.Slerp(turn.IndicatorFrom, turn.IndicatorTo, f);
+        for (int i = 0; i < _tileDirections.Count; i++)
+        {
+            if (_tileDirections[i]._indicator != null)
+                _tileDirections[i]._indicator!.LocalRotation = indicator;
+        }
     }
 }

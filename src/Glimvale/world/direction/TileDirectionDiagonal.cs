@@ -1,16 +1,21 @@
-using System.Collections;
 using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Physics;
-using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
 
 namespace Glimvale.World;
 
-/// <summary>Holds a diagonal body below the floor and raises it into view when the player's activation volume arrives.</summary>
+/// <summary>
+/// Holds a diagonal body below the floor and raises it into view in 0.5 s when the player's activation volume
+/// arrives, stepped every frame rather than run as a routine.
+/// </summary>
 public sealed class TileDirectionDiagonal : Behaviour
 {
+    private const float RaiseSeconds = 0.5f;
+
     private Transform? _body;
+    private FrameTween _raise;
+    private Vector3 _raiseFrom;
 
     protected override void Start()
     {
@@ -26,12 +31,15 @@ public sealed class TileDirectionDiagonal : Behaviour
         if (_body == null || !other.CompareTag(TAGS.PLAYER_TRIGGER) || _body.SceneObject.ActiveSelf)
             return;
         _body.SceneObject.SetActive(true);
-        StartRoutine(Raise(_body));
+        _raiseFrom = _body.LocalPosition;
+        _body.LocalPosition = Vector3.Lerp(_raiseFrom, Vector3.Zero, _raise.Begin(RaiseSeconds));
     }
 
-    private static IEnumerator Raise(Transform body)
+    protected override void Update()
     {
-        Vector3 from = body.LocalPosition;
-        yield return Timed.Over(0.5f, f => body.LocalPosition = Vector3.Lerp(from, Vector3.Zero, f));
+        if (_body != null && _raise.Advance(out float f) == TweenStep.Apply)
+            _body.LocalPosition = Vector3.Lerp(_raiseFrom, Vector3.Zero, f);
     }
+
+    protected override void OnDisable() => _raise.Stop();
 }

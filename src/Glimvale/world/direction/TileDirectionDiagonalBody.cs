@@ -1,18 +1,15 @@
-using System.Collections;
 using System.Numerics;
 using Glimvale.Core;
 using Glimvale.Engine.Maths;
 using Glimvale.Engine.Particles;
 using Glimvale.Engine.Physics;
-using Glimvale.Engine.Routines;
 using Glimvale.Engine.Scenes;
 using Glimvale.Player;
-using Glimvale.Presentation;
 
 namespace Glimvale.World;
 
 /// <summary>A diagonal redirector: sends the piece on a diagonal step and sinks into the floor while the piece is on it.</summary>
-public sealed class TileDirectionDiagonalBody : RotatingTile
+public sealed partial class TileDirectionDiagonalBody : RotatingTile
 {
     public MoveDirections _direction = MoveDirections.Forward_Left;
     public float _rotateSpeed;
@@ -51,7 +48,11 @@ public sealed class TileDirectionDiagonalBody : RotatingTile
         TileDirectionActivator.Link(this, _activator, _activatorTileIndex);
     }
 
-    protected override void Update() => Transform.Rotate(new Vector3(0f, _rotateSpeed, 0f));
+    protected override void Update()
+    {
+        Transform.Rotate(new Vector3(0f, _rotateSpeed, 0f));
+        StepMotions();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -60,69 +61,14 @@ public sealed class TileDirectionDiagonalBody : RotatingTile
         PlayerMotor? motor = other.GetComponentInParent<PlayerMotor>();
         if (PlayerStates.IS_BOUNCING && (motor?.percentageComplete ?? 1f) < 0.6f)
             return;
-        StartRoutine(moveDown(motor, other));
+        StartSinking(motor, other);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag(TAGS.PLAYER_TAG))
-            StartRoutine(moveUp());
+            StartRising();
     }
-
-    private IEnumerator moveDown(PlayerMotor? motor, Collider player)
-    {
-        if (_enterEffect != null)
-            _enterEffect.Emission.RateOverTime = 5f;
-        PlayerStates.IS_REDIRECTING = true;
-        if (motor == null || (motor._doubleDirection == 2f && motor.percentageComplete < 0.5f))
-        {
-            PlayerStates.IS_REDIRECTING = false;
-            yield break;
-        }
-        AudioManager.instance?.PlaySoundIgnorePosition(directionTileSound);
-        PlayerStates.IS_BLOCKED = true;
-        while (!PlayerMotor.IS_IDLE)
-        {
-            if (!PlayerStates.IS_ALIVE)
-            {
-                PlayerStates.IS_REDIRECTING = false;
-                yield break;
-            }
-            yield return null;
-        }
-        PlayerStates.IS_BLOCKED = false;
-        if (_enterEffect != null)
-        {
-            _enterEffect.Emission.RateOverTime = 10f;
-            _enterEffect.Play();
-        }
-        player.GetComponentInParent<PlayerInputController>()?.emptyInputQueue();
-        PlayerStates.IS_MOVING_DIAGONAL = true;
-        motor.setNextMoveDirection(_direction, false);
-        yield return MoveParts(s_bodyUp, s_bodyDown, s_markUp, s_markDown, 0.3f);
-        PlayerStates.IS_REDIRECTING = false;
-        _isEntered = true;
-    }
-
-    private IEnumerator moveUp()
-    {
-        while (!_isEntered)
-            yield return null;
-        if (_enterEffect != null)
-            _enterEffect.Emission.RateOverTime = 0f;
-        yield return MoveParts(s_bodyDown, s_bodyUp, s_markDown, s_markUp, 0.25f);
-        _isEntered = false;
-    }
-
-    private IEnumerator MoveParts(Vector3 bodyFrom, Vector3 bodyTo, Vector3 markFrom, Vector3 markTo, float duration) =>
-        Timed.Over(duration, f =>
-        {
-            Transform.LocalPosition = Vector3.Lerp(bodyFrom, bodyTo, f);
-            if (_arrowDirection != null)
-                _arrowDirection.LocalPosition = Vector3.Lerp(markFrom, markTo, f);
-            if (_enterEffect != null)
-                _enterEffect.Transform.LocalPosition = Vector3.Lerp(markFrom, markTo, f);
-        });
 
     public override void rotate()
     {
@@ -130,15 +76,6 @@ public sealed class TileDirectionDiagonalBody : RotatingTile
             return;
         _direction = orientation.Next;
         Vector3 arrow = Orientation(_direction)!.Value.Arrow;
-        StartRoutine(rotateArrowDirection(Mathx.Euler(arrow)));
-    }
-
-    public IEnumerator rotateArrowDirection(Quaternion rotation)
-    {
-        if (_arrowDirection == null)
-            yield break;
-        Transform arrow = _arrowDirection;
-        Quaternion from = arrow.Rotation;
-        yield return Timed.Over(0.25f, f => arrow.LocalRotation = Quaternion.Lerp(from, rotation, f));
+        StartArrowTurn(Mathx.Euler(arrow));
     }
 }

@@ -101,7 +101,7 @@ internal static class MenuCanvas
         playButton.OnClick.AddListener(play.loadLevel);
         strip._firstButton = playButton;
         var size = new Vector2(300f, 96f);
-        TextButton(block.Transform, "SettingsButton", new Vector2(-160f, 60f), size, "Settings", MenuColors.Button, settings.showSettings);
+        strip._buttonBelowFirst = TextButton(block.Transform, "SettingsButton", new Vector2(-160f, 60f), size, "Settings", MenuColors.Button, settings.showSettings);
         Button board = TextButton(block.Transform, "LeaderboardButton", new Vector2(160f, 60f), size, "Leaderboard", MenuColors.Button);
         ShowLeaderboard show = board.SceneObject.AddComponent<ShowLeaderboard>();
         show.leaderboardScreen = leaderboard;

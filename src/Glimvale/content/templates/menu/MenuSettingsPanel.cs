@@ -10,24 +10,26 @@ namespace Glimvale.Content.Templates.Menu;
 /// <summary>The settings panel: music, sound, vibration and the cloud save, each a switch that acts at once.</summary>
 internal static class MenuSettingsPanel
 {
-    private static readonly Vector2 s_size = new(620f, 700f);
+    // It ends above the Settings and Leaderboard buttons under it and starts below the coin bank over it.
+    private static readonly Vector2 s_size = new(620f, 630f);
+    private static readonly Vector2 s_offset = new(0f, 35f);
 
     public static Settings Create(Transform parent, string cloudNote)
     {
-        SceneObject panel = Element(parent, "Settings", Middle, Vector2.Zero, s_size);
+        SceneObject panel = Element(parent, "Settings", Middle, s_offset, s_size);
         Image image = Panel(panel, MenuColors.Dialog, 36f);
         image.RaycastTarget = true;
         Settings settings = panel.AddComponent<Settings>();
-        Label(panel.Transform, "Title", "Settings", 72f, MenuColors.Ink, new Vector2(560f, 100f), new Vector2(0f, 270f));
+        Label(panel.Transform, "Title", "Settings", 72f, MenuColors.Ink, new Vector2(560f, 100f), new Vector2(0f, 250f));
 
-        Switch<ToggleMusicSetting>(panel.Transform, "Music", 160f, s => s.changeMusicStatus);
-        Switch<ToggleSoundSetting>(panel.Transform, "Sound", 60f, s => s.changeSoundStatus);
-        Switch<ToggleVibrationSetting>(panel.Transform, "Vibration", -40f, s => s.changeVibrationStatus);
-        Switch<ToggleCloud>(panel.Transform, "Cloud save", -140f, s => s.changeCloudStatus);
-        Text note = Label(panel.Transform, "CloudNote", cloudNote, 26f, MenuColors.Muted, new Vector2(560f, 70f), new Vector2(0f, -205f));
+        Switch<ToggleMusicSetting>(panel.Transform, "Music", 157f, s => s.changeMusicStatus);
+        Switch<ToggleSoundSetting>(panel.Transform, "Sound", 71f, s => s.changeSoundStatus);
+        Switch<ToggleVibrationSetting>(panel.Transform, "Vibration", -15f, s => s.changeVibrationStatus);
+        Switch<ToggleCloud>(panel.Transform, "Cloud save", -101f, s => s.changeCloudStatus);
+        Text note = Label(panel.Transform, "CloudNote", cloudNote, 26f, MenuColors.Muted, new Vector2(560f, 70f), new Vector2(0f, -172f));
         note.Bold = false;
 
-        TextButton(panel.Transform, "Close", new Vector2(0f, -290f), new Vector2(260f, 96f), "Close", MenuColors.Button, settings.showSettings);
+        TextButton(panel.Transform, "Close", new Vector2(0f, -258f), new Vector2(260f, 96f), "Close", MenuColors.Button, settings.showSettings);
         return settings;
     }
 
