@@ -58,20 +58,9 @@ internal struct Voice
             // Past the last frame a looping clip reads on into its first one, so the seam is interpolated too.
             int j = i + 1 < length ? i + 1 : loop ? 0 : -1;
             if (stereo)
-            {
-                float l = s[2 * i], r = s[2 * i + 1];
-                float nl = j >= 0 ? s[2 * j] : 0f, nr = j >= 0 ? s[2 * j + 1] : 0f;
-                mix[2 * f] += (l + (nl - l) * t) * gain;
-                mix[2 * f + 1] += (r + (nr - r) * t) * gain;
-            }
+                AddFrame(mix, f, s[2 * i], j >= 0 ? s[2 * j] : 0f, s[2 * i + 1], j >= 0 ? s[2 * j + 1] : 0f, t, gain);
             else
-            {
-                float a = s[i];
-                float b = j >= 0 ? s[j] : 0f;
-                float v = (a + (b - a) * t) * gain;
-                mix[2 * f] += v;
-                mix[2 * f + 1] += v;
-            }
+                AddFrame(mix, f, s[i], j >= 0 ? s[j] : 0f, s[i], j >= 0 ? s[j] : 0f, t, gain);
             pos += step;
         }
         if (!loop && pos >= length)
@@ -108,21 +97,9 @@ internal struct Voice
                 break;
             float t = (float)(pos - i);
             bool last = !loop && i + 1 >= length;
-            if (stereo)
-            {
-                float l = stream.Sample(i, 0), r = stream.Sample(i, 1);
-                float nl = last ? 0f : stream.Sample(i + 1, 0), nr = last ? 0f : stream.Sample(i + 1, 1);
-                mix[2 * f] += (l + (nl - l) * t) * gain;
-                mix[2 * f + 1] += (r + (nr - r) * t) * gain;
-            }
-            else
-            {
-                float a = stream.Sample(i, 0);
-                float b = last ? 0f : stream.Sample(i + 1, 0);
-                float v = (a + (b - a) * t) * gain;
-                mix[2 * f] += v;
-                mix[2 * f + 1] += v;
-            }
+            int right = stereo ? 1 : 0;
+            AddFrame(mix, f, stream.Sample(i, 0), last ? 0f : stream.Sample(i + 1, 0),
+                stream.Sample(i, right), last ? 0f : stream.Sample(i + 1, right), t, gain);
             pos += step;
         }
         if (!loop && pos >= length)
@@ -133,5 +110,12 @@ internal struct Voice
         Position = pos;
         stream.Release((long)pos, mayRender);
         return true;
+    }
+
+    /// <summary>Adds one output frame interpolated <paramref name="t"/> of the way from a frame to the next (a mono clip gives the same samples for both sides).</summary>
+    private static void AddFrame(Span<float> mix, int f, float left, float nextLeft, float right, float nextRight, float t, float gain)
+    {
+        mix[2 * f] += (left + (nextLeft - left) * t) * gain;
+        mix[2 * f + 1] += (right + (nextRight - right) * t) * gain;
     }
 }
