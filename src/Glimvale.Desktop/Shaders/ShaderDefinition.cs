@@ -45,7 +45,7 @@ internal sealed record ShaderDefinition(
             PropertyBinding.Float(ShaderProperties.MainWaveBumpScale, 1f),
             PropertyBinding.Float(ShaderProperties.SecondWaveBumpScale, 1f),
             PropertyBinding.Float(ShaderProperties.SpecularIntensity, 1f),
-        }, HasInstancedVariant: true),
+        }, HasInstancedVariant: true, Defines: "#define WATER\n"),
         new(ShaderNames.Sky, "sky.vert", "sky.frag", new[]
         {
             PropertyBinding.Color(ShaderProperties.TopColor, 0.16f, 0.32f, 0.62f),

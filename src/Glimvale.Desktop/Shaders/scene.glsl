@@ -50,3 +50,11 @@ float softSprite(vec2 uv)
     float a = 1.0 - smoothstep(0.15, 1.0, r);
     return a * a;
 }
+
+#ifdef WATER
+// The water's three travelling sine waves: direction times frequency, and the speeds their crests move at.
+const vec2 waveA = normalize(vec2(1.0, 0.35)) * 0.45;
+const vec2 waveB = normalize(vec2(-0.4, 1.0)) * 0.31;
+const vec2 waveC = normalize(vec2(0.8, -0.6)) * 1.9;
+const vec3 waveSpeeds = vec3(1.1, 0.8, 2.6);
+#endif

@@ -1,7 +1,9 @@
-in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
 in float fragDepth;
+in vec3 fragWavePhase;
+in vec3 fragToEye;
+in vec3 fragAmbient;
 
 uniform vec4 _WaterBaseColor;
 uniform float _MainWaveBumpScale;
@@ -10,26 +12,31 @@ uniform float _SpecularIntensity;
 
 out vec4 finalColor;
 
-// Slope of a sum of travelling sine waves over the water's plane.
-vec2 slope(vec2 p, vec2 dir, float frequency, float speed)
-{
-    return dir * frequency * cos(dot(p, dir) * frequency + time * speed);
-}
-
+// Half the canvas is water, so the per-pixel work is kept to what the waves change: the slope, the highlight, the
+// reflection. Ambient light barely moves with the small tilts and comes from the vertices.
 void main()
 {
-    vec2 p = fragPosition.xz;
-    vec2 big = slope(p, normalize(vec2(1.0, 0.35)), 0.45, 1.1) + slope(p, normalize(vec2(-0.4, 1.0)), 0.31, 0.8);
-    vec2 small = slope(p, normalize(vec2(0.8, -0.6)), 1.9, 2.6);
-    vec2 s = big * 0.35 * _MainWaveBumpScale + small * 0.12 * _SecondWaveBumpScale;
-    vec3 n = normalize(normalize(fragNormal) + vec3(-s.x, 0.0, -s.y));
-    vec3 v = normalize(viewPos - fragPosition);
+    vec3 c = cos(fragWavePhase);
+    vec2 s = (waveA * c.x + waveB * c.y) * (0.35 * _MainWaveBumpScale) + waveC * (c.z * 0.12 * _SecondWaveBumpScale);
+    // The water is a flat plane: its interpolated normal is already of unit length.
+    vec3 n = normalize(fragNormal + vec3(-s.x, 0.0, -s.y));
+    vec3 v = normalize(fragToEye);
     vec3 h = normalize(v - lightDir);
-    float highlight = pow(max(dot(n, h), 0.0), 90.0) * _SpecularIntensity;
-    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+    // Powers by squaring: a few multiplies where pow costs a logarithm and an exponential a pixel.
+    float x = max(dot(n, h), 0.0);
+    float x2 = x * x;
+    float x8 = x2 * x2;
+    x8 *= x8;
+    float x16 = x8 * x8;
+    float x64 = x16 * x16;
+    x64 *= x64;
+    float highlight = x64 * x16 * x8 * x2 * _SpecularIntensity;
+    float f = 1.0 - max(dot(n, v), 0.0);
+    f *= f;
+    float fresnel = f * f;
     vec3 sky = envOn > 0.5 ? environment(reflect(-v, n)) : fogColor;
     vec3 base = _WaterBaseColor.rgb * fragColor.rgb;
-    vec3 c = base * (ambientAt(n) + lightColor * (0.35 + 0.65 * lambert(n)));
-    c = mix(c, sky, clamp(fresnel * 0.7, 0.0, 0.7)) + lightColor * highlight;
-    finalColor = vec4(fogged(c, fragDepth), _WaterBaseColor.a * fragColor.a);
+    vec3 lit = base * (fragAmbient + lightColor * (0.35 + 0.65 * lambert(n)));
+    lit = mix(lit, sky, clamp(fresnel * 0.7, 0.0, 0.7)) + lightColor * highlight;
+    finalColor = vec4(fogged(lit, fragDepth), _WaterBaseColor.a * fragColor.a);
 }
