@@ -19,10 +19,10 @@ uniform float particleCentres;
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
-out vec3 fragNormal;
 out vec4 fragColor;
 out float fragDepth;
-out float fragReveal;
+out float fragTop;
+out float fragFront;
 out vec3 fragLight;
 
 // The radius shown at a reveal value: a few tiles at 1, past the fog long before 9, everything at 9.
@@ -47,10 +47,12 @@ void main()
 
     fragPosition = world;
     fragTexCoord = vertexTexCoord;
-    fragNormal = normalize(mat3(matNormal) * vertexNormal);
-    fragLight = ambientAt(fragNormal) + lightColor * lambert(fragNormal);
+    vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+    fragLight = ambientAt(normal) + lightColor * lambert(normal);
     fragColor = vertexColor;
-    fragReveal = shown;
+    // Both hold over a whole face, so the pixels take them as they are.
+    fragTop = step(0.5, normal.y);
+    fragFront = shown * (1.0 - shown) * 4.0;
     vec4 view = matView * vec4(world, 1.0);
     fragDepth = -view.z;
     gl_Position = matProjection * view;
