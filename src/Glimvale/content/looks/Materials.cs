@@ -65,7 +65,9 @@ public static class Materials
 
     public static Material Water(string name)
     {
-        var m = new Material(Shaders.Water, name);
+        // Its pixels are the costliest to shade: drawn after the floor and the rocks standing in it, it is shaded only
+        // where they leave it showing.
+        var m = new Material(Shaders.Water, name) { RenderQueue = MeshCombiner.CombinedRenderQueue + 1 };
         m.SetColor(ShaderProperties.WaterBaseColor, new Color(0.05f, 0.02f, 0.18f, 1f));
         m.SetFloat(ShaderProperties.SecondWaveBumpScale, 0.2f);
         m.SetFloat(ShaderProperties.MainWaveBumpScale, 0.6f);
