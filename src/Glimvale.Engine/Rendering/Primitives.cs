@@ -14,16 +14,25 @@ public static partial class Primitives
     public static Mesh Cube(float size = 1f, Color? color = null) => Box(new Vector3(size), color);
 
     /// <summary>A box of <paramref name="size"/>: 24 vertices (four per face, for sharp edges) and 12 triangles.</summary>
-    public static Mesh Box(Vector3 size, Color? color = null)
+    public static Mesh Box(Vector3 size, Color? color = null) => Box(size, BoxFaces.All, color);
+
+    /// <summary>A box of <paramref name="size"/> with only the given <paramref name="faces"/>, four vertices each.</summary>
+    public static Mesh Box(Vector3 size, BoxFaces faces, Color? color = null)
     {
         var builder = new MeshBuilder();
         Vector3 h = size * 0.5f;
-        AddFace(builder, Vector3.UnitX, Vector3.UnitY, h, color);
-        AddFace(builder, -Vector3.UnitX, Vector3.UnitY, h, color);
-        AddFace(builder, Vector3.UnitY, Vector3.UnitZ, h, color);
-        AddFace(builder, -Vector3.UnitY, -Vector3.UnitZ, h, color);
-        AddFace(builder, Vector3.UnitZ, Vector3.UnitY, h, color);
-        AddFace(builder, -Vector3.UnitZ, Vector3.UnitY, h, color);
+        if (faces.HasFlag(BoxFaces.Right))
+            AddFace(builder, Vector3.UnitX, Vector3.UnitY, h, color);
+        if (faces.HasFlag(BoxFaces.Left))
+            AddFace(builder, -Vector3.UnitX, Vector3.UnitY, h, color);
+        if (faces.HasFlag(BoxFaces.Top))
+            AddFace(builder, Vector3.UnitY, Vector3.UnitZ, h, color);
+        if (faces.HasFlag(BoxFaces.Bottom))
+            AddFace(builder, -Vector3.UnitY, -Vector3.UnitZ, h, color);
+        if (faces.HasFlag(BoxFaces.Front))
+            AddFace(builder, Vector3.UnitZ, Vector3.UnitY, h, color);
+        if (faces.HasFlag(BoxFaces.Back))
+            AddFace(builder, -Vector3.UnitZ, Vector3.UnitY, h, color);
         return builder.ToMesh("box");
     }
 

@@ -66,10 +66,12 @@ public static class GameMeshes
     {
         var builder = new MeshBuilder();
         var side = new Color(0.62f, 0.62f, 0.7f, 1f);
-        builder.Append(Primitives.Box(new Vector3(1.9f, 3.6f, 1.9f), side), new Vector3(0f, -2.2f, 0f), Quaternion.Identity, Vector3.One);
+        // The camera is always above the floor, and the three boxes stack, so no bottom face and not the body's top
+        // (under the rim's) can ever show: leaving them out spares 16 of a tile's 72 vertices.
+        builder.Append(Primitives.Box(new Vector3(1.9f, 3.6f, 1.9f), BoxFaces.Sides, side), new Vector3(0f, -2.2f, 0f), Quaternion.Identity, Vector3.One);
         // A slightly inset cap gives the top a bevelled edge that catches the light.
-        builder.Append(Primitives.Box(new Vector3(1.78f, 0.4f, 1.78f), Color.White), new Vector3(0f, -0.2f, 0f), Quaternion.Identity, Vector3.One);
-        builder.Append(Primitives.Box(new Vector3(1.9f, 0.3f, 1.9f), new Color(0.85f, 0.85f, 0.9f, 1f)), new Vector3(0f, -0.55f, 0f), Quaternion.Identity, Vector3.One);
+        builder.Append(Primitives.Box(new Vector3(1.78f, 0.4f, 1.78f), BoxFaces.Sides | BoxFaces.Top, Color.White), new Vector3(0f, -0.2f, 0f), Quaternion.Identity, Vector3.One);
+        builder.Append(Primitives.Box(new Vector3(1.9f, 0.3f, 1.9f), BoxFaces.Sides | BoxFaces.Top, new Color(0.85f, 0.85f, 0.9f, 1f)), new Vector3(0f, -0.55f, 0f), Quaternion.Identity, Vector3.One);
         return builder.ToMesh("floor tile");
     }
 
