@@ -15,7 +15,7 @@ internal static class GlyphWriter
 {
     /// <summary>A line on the screen canvas; raylib's 2D space has y down, so canvas y is flipped against <paramref name="canvasHeight"/>.</summary>
     public static void Line2D(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Matrix3x2 toCanvas, Color32 color, float canvasHeight) =>
-        Line(font, text, start, length, pen, scale, color, new CanvasPlacer(toCanvas, canvasHeight));
+        Line(font, text, start, length, pen, scale, color, new RlglPlacer<CanvasCorner>(new CanvasCorner(toCanvas, canvasHeight)));
 
     /// <summary>A line on the screen canvas into the UI's own batch.</summary>
     public static void Line2D(UiBatch batch, GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Matrix3x2 toCanvas, Color32 color, float canvasHeight) =>
@@ -23,7 +23,7 @@ internal static class GlyphWriter
 
     /// <summary>A line in the world: <paramref name="toHost"/> maps the label's own units to the host's right-handed space.</summary>
     public static void Line3D(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Matrix4x4 toHost, Color32 color) =>
-        Line(font, text, start, length, pen, scale, color, new WorldPlacer(toHost));
+        Line(font, text, start, length, pen, scale, color, new RlglPlacer<WorldCorner>(new WorldCorner(toHost)));
 
     private static void Line<TPlacer>(GlyphFont font, string text, int start, int length, Vector2 pen, float scale, Color32 color, TPlacer placer)
         where TPlacer : struct, IVertexPlacer
@@ -70,31 +70,40 @@ internal static class GlyphWriter
         void End();
     }
 
-    private static void BeginRlgl(uint texture, int glyphs, Color32 color)
+    /// <summary>Where a glyph corner in the line's own units goes in raylib's immediate batch.</summary>
+    private interface IRlglCorner
     {
-        // Room for the whole line first, then the mode, then the texture: raylib's Begin with a new mode gives its draw
-        // the default (white) texture, which drew whole lines as solid boxes when it came after SetTexture.
-        Rlgl.CheckRenderBatchLimit(glyphs * 4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        void Vertex(Vector2 local, float u, float v);
     }
 
-    private readonly struct CanvasPlacer(Matrix3x2 toCanvas, float canvasHeight) : IVertexPlacer
+    /// <summary>A line into raylib's immediate batch, one quad per glyph, its corners placed by <typeparamref name="TCorner"/>.</summary>
+    private struct RlglPlacer<TCorner>(TCorner corner) : IVertexPlacer
+        where TCorner : struct, IRlglCorner
     {
-        public void Begin(uint texture, int glyphs, Color32 color) => BeginRlgl(texture, glyphs, color);
+        public void Begin(uint texture, int glyphs, Color32 color)
+        {
+            // Room for the whole line first, then the mode, then the texture: raylib's Begin with a new mode gives its draw
+            // the default (white) texture, which drew whole lines as solid boxes when it came after SetTexture.
+            Rlgl.CheckRenderBatchLimit(glyphs * 4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(texture);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        }
 
         public void Quad(Vector2 topLeft, Vector2 bottomRight, float u0, float v0, float u1, float v1)
         {
-            Vertex(new Vector2(topLeft.X, topLeft.Y), u0, v0);
-            Vertex(new Vector2(topLeft.X, bottomRight.Y), u0, v1);
-            Vertex(new Vector2(bottomRight.X, bottomRight.Y), u1, v1);
-            Vertex(new Vector2(bottomRight.X, topLeft.Y), u1, v0);
+            corner.Vertex(new Vector2(topLeft.X, topLeft.Y), u0, v0);
+            corner.Vertex(new Vector2(topLeft.X, bottomRight.Y), u0, v1);
+            corner.Vertex(new Vector2(bottomRight.X, bottomRight.Y), u1, v1);
+            corner.Vertex(new Vector2(bottomRight.X, topLeft.Y), u1, v0);
         }
 
         public void End() => Rlgl.End();
+    }
 
-        private void Vertex(Vector2 local, float u, float v)
+    private readonly struct CanvasCorner(Matrix3x2 toCanvas, float canvasHeight) : IRlglCorner
+    {
+        public void Vertex(Vector2 local, float u, float v)
         {
             Vector2 c = Vector2.Transform(local, toCanvas);
             Rlgl.TexCoord2f(u, v);
@@ -134,21 +143,9 @@ internal static class GlyphWriter
         private readonly int Vertex(Vector2 p, Vector2 uv) => batch.Vertex(p.X, canvasHeight - p.Y, uv, _color);
     }
 
-    private readonly struct WorldPlacer(Matrix4x4 toHost) : IVertexPlacer
+    private readonly struct WorldCorner(Matrix4x4 toHost) : IRlglCorner
     {
-        public void Begin(uint texture, int glyphs, Color32 color) => BeginRlgl(texture, glyphs, color);
-
-        public void Quad(Vector2 topLeft, Vector2 bottomRight, float u0, float v0, float u1, float v1)
-        {
-            Vertex(new Vector2(topLeft.X, topLeft.Y), u0, v0);
-            Vertex(new Vector2(topLeft.X, bottomRight.Y), u0, v1);
-            Vertex(new Vector2(bottomRight.X, bottomRight.Y), u1, v1);
-            Vertex(new Vector2(bottomRight.X, topLeft.Y), u1, v0);
-        }
-
-        public void End() => Rlgl.End();
-
-        private void Vertex(Vector2 local, float u, float v)
+        public void Vertex(Vector2 local, float u, float v)
         {
             Vector3 p = Vector3.Transform(new Vector3(local.X, local.Y, 0f), toHost);
             Rlgl.TexCoord2f(u, v);
