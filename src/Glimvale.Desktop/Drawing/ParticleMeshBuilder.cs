@@ -44,7 +44,7 @@ internal static class ParticleMeshBuilder
             float size = system.EvaluateSize(p);
             Color32 color = system.EvaluateColor(p);
             Vector3 centre = Vector3.Transform(p.Position, positions);
-            Vector4 tangent = view.Mirror ? HostMirror.Direction(Xyz(custom[i]), 0f) : new Vector4(Xyz(custom[i]), 0f);
+            Vector4 tangent = Tangent(custom[i], view);
             bool fitted = mesh != null
                 ? AddMesh(mesh, in p, size, color, centre, alignment, tangent, view, output)
                 : AddQuad(renderer, system, in p, size, color, centre, positions, alignment, tangent, view, output);
@@ -113,12 +113,16 @@ internal static class ParticleMeshBuilder
                 continue;
             }
             Vector3 centre = Vector3.Transform(p.Position, positions);
-            Vector4 tangent = view.Mirror ? HostMirror.Direction(Xyz(custom[i]), 0f) : new Vector4(Xyz(custom[i]), 0f);
+            Vector4 tangent = Tangent(custom[i], view);
             WriteMesh(mesh, in p, system.EvaluateSize(p), system.EvaluateColor(p), centre, alignment, tangent, view, output, slot);
         }
     }
 
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    /// <summary>A particle's custom data as the tangent its vertices carry, mirrored into the host's space when the view is.</summary>
+    private static Vector4 Tangent(Vector4 custom, in ParticleView view) =>
+        view.Mirror ? HostMirror.Direction(Xyz(custom), 0f) : new Vector4(Xyz(custom), 0f);
 
     /// <summary>The turn (and scale) a particle's own rotation is measured against.</summary>
     private static Matrix4x4 AlignmentBasis(ParticleAlignment alignment, Matrix4x4 axes, in ParticleView view)
