@@ -2,6 +2,7 @@ using Glimvale.Engine.Audio;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Scenes;
 using Glimvale.Presentation;
+using Dsp = Glimvale.Content.Sounds.Dsp;
 
 namespace Glimvale.Tests;
 
@@ -34,9 +35,6 @@ public sealed class SoundProbe
     {
         _out.Clear();
         _host.RunFrames(1);
-        float peak = 0f;
-        foreach (float s in _out.Samples)
-            peak = MathF.Max(peak, MathF.Abs(s));
-        return (int)MathF.Round(peak / Level);
+        return (int)MathF.Round(Dsp.Level.Peak(_out.Samples) / Level);
     }
 }

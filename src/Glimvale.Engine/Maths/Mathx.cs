@@ -17,7 +17,7 @@ public static class Mathx
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>Eases across the floor: x and z by <see cref="SmoothStep"/> from a to b, at height y.</summary>
-    public static System.Numerics.Vector3 SmoothStepAcross(System.Numerics.Vector3 a, System.Numerics.Vector3 b, float y, float f) =>
+    public static Vector3 SmoothStepAcross(Vector3 a, Vector3 b, float y, float f) =>
         new(SmoothStep(a.X, b.X, f), y, SmoothStep(a.Z, b.Z, f));
 
     /// <summary>The cubic ease a + (b − a)(3f² − 2f³); f is clamped to 0..1.</summary>

@@ -23,10 +23,13 @@ public sealed class UiFocus
     {
         if (input.TouchCount > 0)
             IsVisible = false;
+        Vector2 direction = Direction(input);
+        // With no focus to keep up to date and no key to take one, the screens' buttons need not be walked this frame.
+        if (Focused == null && direction == Vector2.Zero && !input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.Tab))
+            return;
         Collect(canvases);
         if (Focused != null && !_candidates.Contains(Focused))
             Focused = null;
-        Vector2 direction = Direction(input);
         if (direction != Vector2.Zero && _candidates.Count > 0)
         {
             IsVisible = true;

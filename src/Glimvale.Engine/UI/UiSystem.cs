@@ -44,10 +44,6 @@ public sealed class UiSystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
-    /// <summary>
-    /// The first touch presses the button under it as it begins; as it ends the button is clicked if the finger is
-    /// still over it, and released either way; a cancelled touch only releases.
-    /// </summary>
     /// <summary>Moves or presses the keyboard focus; runs right after the pointer.</summary>
     internal void ProcessFocus(InputState input)
     {
@@ -55,6 +51,10 @@ public sealed class UiSystem
         Focus.Process(input, _canvases);
     }
 
+    /// <summary>
+    /// The first touch presses the button under it as it begins; as it ends the button is clicked if the finger is
+    /// still over it, and released either way; a cancelled touch only releases.
+    /// </summary>
     internal void ProcessPointer(InputState input)
     {
         if (input.TouchCount == 0)

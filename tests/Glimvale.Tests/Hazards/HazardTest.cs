@@ -4,6 +4,7 @@ using Glimvale.Core;
 using Glimvale.Engine.Audio;
 using Glimvale.Hazards;
 using Glimvale.Presentation;
+using Dsp = Glimvale.Content.Sounds.Dsp;
 
 namespace Glimvale.Tests.Hazards;
 
@@ -46,13 +47,7 @@ public abstract class HazardTest : LevelTest
         return sink;
     }
 
-    protected static float Peak(CaptureAudioSink sink)
-    {
-        float peak = 0f;
-        foreach (float s in sink.Samples)
-            peak = MathF.Max(peak, MathF.Abs(s));
-        return peak;
-    }
+    protected static float Peak(CaptureAudioSink sink) => Dsp.Level.Peak(sink.Samples);
 
     protected static void SetProtection(string state)
     {
