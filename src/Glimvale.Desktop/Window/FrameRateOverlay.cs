@@ -14,6 +14,7 @@ internal sealed class FrameRateOverlay
 {
     private const float Period = 0.5f;
     private const float TextSize = 16f;
+    private const int MaxTexts = 4096;
 
     private readonly Dictionary<long, string> _texts = new();
     private readonly GlyphFont? _font;
@@ -39,6 +40,9 @@ internal sealed class FrameRateOverlay
         long key = ((shortfalls + 1) * 10000 + Math.Clamp(fps, 0, 9999)) * 100000 + Math.Clamp(tenthsOfMs, 0, 99999);
         if (!_texts.TryGetValue(key, out string? text))
         {
+            // Underruns that keep coming make new readings for ever; a full cache starts again rather than grow.
+            if (_texts.Count >= MaxTexts)
+                _texts.Clear();
             text = shortfalls < 0
                 ? string.Create(CultureInfo.InvariantCulture, $"{fps} fps  {tenthsOfMs / 10f:0.0} ms")
                 : string.Create(CultureInfo.InvariantCulture, $"{fps} fps  {tenthsOfMs / 10f:0.0} ms  {shortfalls} underruns");
