@@ -70,7 +70,6 @@ public sealed class GenerateClouds : Behaviour
         float dt = Clock.DeltaTime;
         if (cam != null && cam.Transform.Position != prevCamPos)
         {
-            prevCamPos = cam.Transform.Position;
             batchesToUpdate.Clear();
             foreach (List<CloudData> batch in batches)
             {
