@@ -32,7 +32,12 @@ internal sealed record ShaderDefinition(
     {
         new(ShaderNames.Lit, "mesh.vert", "lit.frag", new[] { s_color, s_emission, s_mainTexture }, HasInstancedVariant: true),
         new(ShaderNames.Unlit, "mesh.vert", "unlit.frag", new[] { s_color, s_emission, s_mainTexture }, HasInstancedVariant: true),
-        new(ShaderNames.Floor, "floor.vert", "floor.frag", new[] { s_color, s_emission, PropertyBinding.Float(ShaderProperties.Distance, 9f) }),
+        new(ShaderNames.Floor, "floor.vert", "floor.frag", new[]
+        {
+            s_color, s_emission,
+            PropertyBinding.Float(ShaderProperties.Distance, 9f),
+            PropertyBinding.Color(ShaderProperties.BandTint, 1f, 1f, 1f),
+        }),
         new(ShaderNames.Dissolve, "mesh.vert", "dissolve.frag", new[]
         {
             s_color, s_emission,

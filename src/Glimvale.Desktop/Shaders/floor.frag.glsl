@@ -8,12 +8,15 @@ in vec3 fragLight;
 
 uniform vec4 _Color;
 uniform vec4 _EmissionColor;
+uniform vec4 _BandTint;
 
 out vec4 finalColor;
 
 void main()
 {
-    vec3 base = _Color.rgb * fragColor.rgb;
+    // A side's v reaches 2 across the band round the top of a tile (no face's own uvs go that far): the rim's colour.
+    float band = (1.0 - fragTop) * step(2.0, fragTexCoord.y);
+    vec3 base = _Color.rgb * fragColor.rgb * mix(vec3(1.0), _BandTint.rgb, band);
     vec3 lit = base * fragLight;
     // A glowing rim round each tile's top face, and a flash on the tiles the reveal is bringing in.
     vec2 e = abs(fragTexCoord - 0.5) * 2.0;

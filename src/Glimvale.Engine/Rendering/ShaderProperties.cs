@@ -10,6 +10,7 @@ public static class ShaderProperties
     public const string EmissionColor = "_EmissionColor";
     public const string MainTexture = "_MainTex";
     public const string Distance = "_Distance";
+    public const string BandTint = "_BandTint";
     public const string DissolveAmount = "_dissolveAmount";
     public const string EdgeColor = "_EdgeColor";
     public const string WaterBaseColor = "_WaterBaseColor";

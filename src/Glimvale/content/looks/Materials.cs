@@ -50,6 +50,7 @@ public static class Materials
         var m = new Material(Shaders.Floor, name);
         m.SetColor(ShaderProperties.Color, tint);
         m.SetFloat(ShaderProperties.Distance, 9f);
+        m.SetColor(ShaderProperties.BandTint, GameMeshes.FloorBandTint);
         return m;
     }
 

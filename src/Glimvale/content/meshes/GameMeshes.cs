@@ -8,6 +8,8 @@ namespace Glimvale.Content;
 /// <summary>The game's own low-poly meshes, built once per process and shared by every scene.</summary>
 public static class GameMeshes
 {
+    private static readonly Color s_floorSide = new(0.62f, 0.62f, 0.7f, 1f);
+    private static readonly Color s_floorRim = new(0.85f, 0.85f, 0.9f, 1f);
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_floorTile = new(BuildFloorTile);
     [ProcessWideCache("built once on first use and never changed")]
@@ -37,6 +39,12 @@ public static class GameMeshes
     /// </summary>
     public static Mesh FloorTile => s_floorTile.Value;
 
+    /// <summary>
+    /// What the floor program multiplies a side's colour by where its v reaches 2: the band round the top of a tile's
+    /// sides, in the rim's colour as the tile's vertices carry it.
+    /// </summary>
+    public static Color FloorBandTint => Ratio(s_floorRim.ToColor32(), s_floorSide.ToColor32());
+
     /// <summary>A flat square lying in x-z, for glows under tiles.</summary>
     public static Mesh GlowSquare => s_glowSquare.Value;
 
@@ -65,15 +73,32 @@ public static class GameMeshes
     private static Mesh BuildFloorTile()
     {
         var builder = new MeshBuilder();
-        var side = new Color(0.62f, 0.62f, 0.7f, 1f);
         // The camera is always above the floor, and the three boxes stack, so no bottom face and not the body's top
-        // (under the rim's) can ever show: leaving them out spares 16 of a tile's 72 vertices.
-        builder.Append(Primitives.Box(new Vector3(1.9f, 3.6f, 1.9f), BoxFaces.Sides, side), new Vector3(0f, -2.2f, 0f), Quaternion.Identity, Vector3.One);
+        // (under the rim's) can ever show. The rim's sides would lie on the body's: the body's own uvs mark that band
+        // instead (see FloorBandTint), which spares a third of a tile's triangles.
+        builder.Append(FloorTileBody(), new Vector3(0f, -2.2f, 0f), Quaternion.Identity, Vector3.One);
         // A slightly inset cap gives the top a bevelled edge that catches the light.
         builder.Append(Primitives.Box(new Vector3(1.78f, 0.4f, 1.78f), BoxFaces.Sides | BoxFaces.Top, Color.White), new Vector3(0f, -0.2f, 0f), Quaternion.Identity, Vector3.One);
-        builder.Append(Primitives.Box(new Vector3(1.9f, 0.3f, 1.9f), BoxFaces.Sides | BoxFaces.Top, new Color(0.85f, 0.85f, 0.9f, 1f)), new Vector3(0f, -0.55f, 0f), Quaternion.Identity, Vector3.One);
+        builder.Append(Primitives.Box(new Vector3(1.9f, 0.3f, 1.9f), BoxFaces.Top, s_floorRim), new Vector3(0f, -0.55f, 0f), Quaternion.Identity, Vector3.One);
         return builder.ToMesh("floor tile");
     }
+
+    /// <summary>
+    /// The tile's sides, 3.6 tall, their v reaching 2 where the rim's band starts 0.3 below their top: past what a
+    /// face's own uvs reach, so other meshes under a floor material never show the band.
+    /// </summary>
+    private static Mesh FloorTileBody()
+    {
+        const float height = 3.6f, band = 0.3f;
+        Mesh body = Primitives.Box(new Vector3(1.9f, height, 1.9f), BoxFaces.Sides, s_floorSide);
+        var uvs = new Vector2[body.Vertices.Length];
+        for (int i = 0; i < uvs.Length; i++)
+            uvs[i] = new Vector2(body.Uvs[i].X, 2f * (body.Vertices[i].Y + height * 0.5f) / (height - band));
+        body.Uvs = uvs;
+        return body;
+    }
+
+    private static Color Ratio(Color32 a, Color32 b) => new((float)a.R / b.R, (float)a.G / b.G, (float)a.B / b.B, 1f);
 
     private static Mesh BuildCoin()
     {
