@@ -8,7 +8,8 @@ namespace Glimvale.Desktop.Drawing;
 
 /// <summary>
 /// The game's meshes on the GPU, mirrored into the host's right-handed space. Each is uploaded the first time it is
-/// drawn and again when its version changes; meshes nothing has drawn for a while (those of an unloaded scene) are let go.
+/// drawn and again when its version changes, with exact repeats of a vertex merged; meshes nothing has drawn for a
+/// while (those of an unloaded scene) are let go.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
@@ -59,25 +60,29 @@ internal sealed class GpuMeshCache : IDisposable
         {
             entry.Version = mesh.Version;
             Unload(entry);
-            entry.Drawable = Upload(mesh, out entry.Gpu);
+            entry.Drawable = Upload(mesh, weld: true, out entry.Gpu);
         }
         gpu = entry.Gpu;
         return entry.Drawable;
     }
 
     /// <summary>Uploads <paramref name="mesh"/> mirrored into the host's space; false (with a log line) when it cannot be drawn.</summary>
-    public static bool Upload(EngineMesh mesh, out RaylibMesh gpu)
+    public static bool Upload(EngineMesh mesh, out RaylibMesh gpu) => Upload(mesh, weld: false, out gpu);
+
+    /// <param name="weld">Merge exact repeats of a vertex (see <see cref="VertexWelding"/>); the indices then no longer number the mesh's own vertices.</param>
+    private static bool Upload(EngineMesh mesh, bool weld, out RaylibMesh gpu)
     {
         gpu = default;
-        int vertices = mesh.VertexCount;
         int[] indices = mesh.Indices;
-        if (vertices == 0 || indices.Length < 3)
+        if (mesh.VertexCount == 0 || indices.Length < 3)
             return false;
-        if (vertices > VertexBuffers.MaxVertices)
+        if (mesh.VertexCount > VertexBuffers.MaxVertices)
         {
-            Log.Error($"Mesh '{mesh.Name}' has {vertices} vertices; the host draws at most {VertexBuffers.MaxVertices} per mesh, so it is left out.");
+            Log.Error($"Mesh '{mesh.Name}' has {mesh.VertexCount} vertices; the host draws at most {VertexBuffers.MaxVertices} per mesh, so it is left out.");
             return false;
         }
+        VertexWelding? welding = weld ? VertexWelding.Of(mesh) : null;
+        int vertices = welding?.Sources.Length ?? mesh.VertexCount;
         var m = new RaylibMesh(vertices, indices.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
@@ -86,31 +91,36 @@ internal sealed class GpuMeshCache : IDisposable
         Span<float> positions = m.VerticesAs<float>();
         Span<float> normals = m.NormalsAs<float>();
         Span<float> uvs = m.TexCoordsAs<float>();
+        bool colored = mesh.Colors.Length == mesh.VertexCount;
+        Span<Color32> colors = default;
+        if (colored)
+        {
+            m.AllocColors();
+            colors = m.ColorsAs<Color32>();
+        }
         for (int i = 0; i < vertices; i++)
         {
-            var p = mesh.Vertices[i];
+            int source = welding?.Sources[i] ?? i;
+            var p = mesh.Vertices[source];
             positions[3 * i] = p.X;
             positions[3 * i + 1] = p.Y;
             positions[3 * i + 2] = -p.Z;
-            var n = i < mesh.Normals.Length ? mesh.Normals[i] : System.Numerics.Vector3.UnitY;
+            var n = source < mesh.Normals.Length ? mesh.Normals[source] : System.Numerics.Vector3.UnitY;
             normals[3 * i] = n.X;
             normals[3 * i + 1] = n.Y;
             normals[3 * i + 2] = -n.Z;
-            var uv = i < mesh.Uvs.Length ? mesh.Uvs[i] : System.Numerics.Vector2.Zero;
+            var uv = source < mesh.Uvs.Length ? mesh.Uvs[source] : System.Numerics.Vector2.Zero;
             uvs[2 * i] = uv.X;
             uvs[2 * i + 1] = uv.Y;
-        }
-        if (mesh.Colors.Length == vertices)
-        {
-            m.AllocColors();
-            Span<Color32> colors = m.ColorsAs<Color32>();
-            mesh.Colors.AsSpan().CopyTo(colors);
+            if (colored)
+                colors[i] = mesh.Colors[source];
         }
         Span<ushort> targetIndices = m.IndicesAs<ushort>();
         for (int i = 0; i < targetIndices.Length; i++)
         {
             int index = indices[i];
-            targetIndices[i] = (uint)index < (uint)vertices ? (ushort)index : (ushort)0;
+            int target = (uint)index < (uint)mesh.VertexCount ? index : 0;
+            targetIndices[i] = (ushort)(welding?.Remap[target] ?? target);
         }
         UploadMesh(ref m, false);
         gpu = m;
