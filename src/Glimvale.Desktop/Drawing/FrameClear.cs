@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Platform;
 using Raylib_cs;
 
@@ -16,6 +17,7 @@ internal static unsafe class FrameClear
     private const uint StencilBufferBit = 0x400;
 
     private static readonly IntPtr s_entrySlot = FindEntrySlot();
+    [ProcessWideCache("one warning a process: raylib's library, and so the entry point, is the same for every window")]
     private static bool s_fallbackNoted;
 
     /// <summary>True once a window is open and GL's clear can be called directly.</summary>
