@@ -74,8 +74,24 @@ internal static class GameWindow
             return ExitCodes.Failure;
         }
         StartupTimeline.Mark("shaders and fonts");
+        ProgramWarmUp.Run(renderer.Context.Shaders, renderer.Context.State, () => scene.IsBuilt);
         scene.WaitForScene();
-        using RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
+        // The sound device opens once the first frame is shown; until then nothing is mixed, so nothing is skipped.
+        runtime.Audio.RendersInline = false;
+        runtime.Audio.MixesOffFrame = true;
+        RaylibAudioOutput? audio = null;
+        try
+        {
+            return RunFrames(runtime, options, plan, renderer, canvas, screenshot, ref audio);
+        }
+        finally
+        {
+            audio?.Dispose();
+        }
+    }
+
+    private static int RunFrames(Runtime runtime, PlayOptions options, RunPlan plan, SceneRenderer renderer, CanvasTarget? canvas, string? screenshot, ref RaylibAudioOutput? audio)
+    {
         RunSession session = plan.Begin(runtime, DefaultFrameRate);
         var outcomeLine = new OutcomeLine(session, plan.Output);
         var cursor = new PointerCursor();
@@ -134,7 +150,10 @@ internal static class GameWindow
             EndDrawing();
             audio?.NoteUnderruns(clock.Elapsed.TotalSeconds);
             if (frames++ == 0)
+            {
                 FirstFrameDrawn();
+                audio = OpenAudio(runtime);
+            }
         }
 
         Log.Info($"Window closed after {frames} frames.");
@@ -149,6 +168,15 @@ internal static class GameWindow
         renderer.Draw(runtime);
         canvas.End();
         return canvas.Save(path);
+    }
+
+    /// <summary>The sound device, or the frame loop's own silent mix when there is none.</summary>
+    private static RaylibAudioOutput? OpenAudio(Runtime runtime)
+    {
+        RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
+        if (audio == null)
+            runtime.Audio.MixesOffFrame = false;
+        return audio;
     }
 
     private static void FirstFrameDrawn()
