@@ -32,10 +32,11 @@ internal static class GameWindow
     public static int Run(Runtime runtime, Func<SceneChoice> prepare, PlayOptions options, RunPlan plan, TextWriter error)
     {
         string? screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
+        runtime.Audio.Muted = options.Mute;
+        // The scene's worker first: on a first start, with no JIT profile yet, it is the longest way to the first frame.
+        var scene = SceneLoadAhead.Start(runtime, prepare, error);
         RaylibLog.Install();
         FontRasters fonts = FontRasters.Start();
-        runtime.Audio.Muted = options.Mute;
-        var scene = SceneLoadAhead.Start(runtime, prepare, error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(WindowPlacement.FallbackWidth, WindowPlacement.FallbackHeight, "Glimvale");
         try
