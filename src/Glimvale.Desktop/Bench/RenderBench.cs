@@ -103,10 +103,10 @@ internal static class RenderBench
         void Frame()
         {
             canvas.Begin();
-            ClearBackground(Color.Black);
+            FrameClear.Clear(Color.Black);
             canvas.End();
             BeginDrawing();
-            ClearBackground(Color.Black);
+            FrameClear.Clear(Color.Black);
             canvas.Present(letterbox);
             FunctionKeyGuard.HoldF12();
             EndDrawing();
@@ -123,11 +123,11 @@ internal static class RenderBench
         yield return ("menu", scenes.Find(SceneSelection.MenuBuildIndex));
     }
 
-    /// <summary>Clear and present the window only: no canvas, the least a frame costs.</summary>
+    /// <summary>Clear and present the window only: no canvas, the least a frame costs, with the game's own clear.</summary>
     private static void BareFrame()
     {
         BeginDrawing();
-        ClearBackground(Color.Black);
+        FrameClear.Clear(Color.Black);
         FunctionKeyGuard.HoldF12();
         EndDrawing();
     }

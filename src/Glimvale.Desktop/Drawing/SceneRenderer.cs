@@ -5,7 +5,6 @@ using Glimvale.Desktop.Ui;
 using Glimvale.Engine.Hosting;
 using Glimvale.Engine.Rendering;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace Glimvale.Desktop.Drawing;
 
@@ -54,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         if (camera != null)
             _world.Draw(runtime, camera);
         else
-            ClearBackground(Color.Black);
+            FrameClear.Clear(Color.Black);
         long worldDone = Stopwatch.GetTimestamp();
         _ui.Draw(runtime);
         _context.Statistics.Timed(Stopwatch.GetElapsedTime(start, worldDone), Stopwatch.GetElapsedTime(worldDone));

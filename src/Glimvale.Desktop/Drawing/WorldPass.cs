@@ -54,7 +54,7 @@ internal sealed class WorldPass : IDisposable
             programs[i].SetFrame(_context.Lighting, view);
 
         Material? sky = camera.ClearFlags == CameraClearFlags.Skybox ? world.Settings.Skybox : null;
-        ClearBackground(ToRaylib(sky == null ? camera.ClearColor : world.Settings.FogColor));
+        FrameClear.Clear(ToRaylib(sky == null ? camera.ClearColor : world.Settings.FogColor));
         Projection.Begin(view.Projection, view.View, depthTest: true);
         _context.State.Reset(worldWinding: true);
 

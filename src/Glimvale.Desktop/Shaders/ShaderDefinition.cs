@@ -39,7 +39,7 @@ internal sealed record ShaderDefinition(
             PropertyBinding.Color(ShaderProperties.EdgeColor, 1f, 0.55f, 0.15f),
             PropertyBinding.Float(ShaderProperties.DissolveAmount, 0f),
         }, HasInstancedVariant: true),
-        new(ShaderNames.Water, "mesh.vert", "water.frag", new[]
+        new(ShaderNames.Water, "water.vert", "water.frag", new[]
         {
             PropertyBinding.Color(ShaderProperties.WaterBaseColor, 0.08f, 0.32f, 0.45f, 0.9f),
             PropertyBinding.Float(ShaderProperties.MainWaveBumpScale, 1f),

@@ -24,11 +24,6 @@ out vec3 fragNormal;
 out vec4 fragColor;
 out float fragDepth;
 out vec3 fragLight;
-#ifdef WATER
-out vec3 fragWavePhase;
-out vec3 fragToEye;
-out vec3 fragAmbient;
-#endif
 
 void main()
 {
@@ -52,11 +47,4 @@ void main()
 #endif
     fragDepth = -(matView * world).z;
     fragLight = ambientAt(fragNormal) + lightColor * lambert(fragNormal);
-#ifdef WATER
-    // Affine in the position, so worked out per vertex they interpolate to the very values a pixel would compute.
-    vec2 p = world.xz;
-    fragWavePhase = vec3(dot(p, waveA), dot(p, waveB), dot(p, waveC)) + time * waveSpeeds;
-    fragToEye = viewPos - world.xyz;
-    fragAmbient = ambientAt(fragNormal);
-#endif
 }

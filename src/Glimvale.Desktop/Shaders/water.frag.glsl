@@ -1,9 +1,9 @@
-in vec3 fragNormal;
-in vec4 fragColor;
+flat in vec3 fragNormal;
+flat in vec4 fragColor;
 in float fragDepth;
 in vec3 fragWavePhase;
 in vec3 fragToEye;
-in vec3 fragAmbient;
+flat in vec3 fragAmbient;
 
 uniform vec4 _WaterBaseColor;
 uniform float _MainWaveBumpScale;
@@ -18,7 +18,7 @@ void main()
 {
     vec3 c = cos(fragWavePhase);
     vec2 s = (waveA * c.x + waveB * c.y) * (0.35 * _MainWaveBumpScale) + waveC * (c.z * 0.12 * _SecondWaveBumpScale);
-    // The water is a flat plane: its interpolated normal is already of unit length.
+    // The water is flat: its normal is one unit vector over the whole surface.
     vec3 n = normalize(fragNormal + vec3(-s.x, 0.0, -s.y));
     vec3 v = normalize(fragToEye);
     vec3 h = normalize(v - lightDir);

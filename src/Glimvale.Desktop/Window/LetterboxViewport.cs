@@ -15,7 +15,7 @@ internal static class LetterboxViewport
     /// <summary>Call inside BeginDrawing: the bars black and the frame of <paramref name="runtime"/> in the letterbox.</summary>
     public static void Draw(SceneRenderer renderer, Runtime runtime, in Letterbox letterbox)
     {
-        ClearBackground(Color.Black);
+        FrameClear.Clear(Color.Black);
         Begin(letterbox);
         renderer.Draw(runtime);
         End();

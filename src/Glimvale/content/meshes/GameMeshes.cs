@@ -29,7 +29,7 @@ public static class GameMeshes
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_disc = new(() => Primitives.Disc(1f, 32));
     [ProcessWideCache("built once on first use and never changed")]
-    private static readonly Lazy<Mesh> s_ground = new(() => Primitives.Plane(900f, 900f, 48, 48));
+    private static readonly Lazy<Mesh> s_ground = new(() => Primitives.Plane(900f, 900f));
 
     /// <summary>
     /// A floor tile as a particle mesh: 1.9 x 1.9 across and 4 deep with its top at 0, drawn in the floor object's
@@ -59,7 +59,11 @@ public static class GameMeshes
     /// <summary>A flat disc of radius 1 lying in x-z.</summary>
     public static Mesh Disc => s_disc.Value;
 
-    /// <summary>A wide subdivided plane for water.</summary>
+    /// <summary>
+    /// A wide plane for water, one quad: the surface bobs as a whole and everything its program takes from the
+    /// vertices is affine in the position, so a finer grid gives the same pixels while a software renderer pays
+    /// setup and part-covered pixel blocks for each of its small triangles.
+    /// </summary>
     public static Mesh Ground => s_ground.Value;
 
     private static Mesh BuildFloorTile()
