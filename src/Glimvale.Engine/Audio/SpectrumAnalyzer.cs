@@ -1,4 +1,5 @@
 using System.Numerics;
+using FftSharp;
 using Glimvale.Engine.Platform;
 
 namespace Glimvale.Engine.Audio;
@@ -13,9 +14,7 @@ internal sealed class SpectrumAnalyzer
     public const int MinBins = 64;
     public const int MaxBins = OutputHistory.Frames / 2;
 
-    private readonly Fft _fft = new(OutputHistory.Frames);
-    private readonly double[] _re = new double[OutputHistory.Frames];
-    private readonly double[] _im = new double[OutputHistory.Frames];
+    private readonly Complex[] _fft = new Complex[OutputHistory.Frames];
     private readonly float[] _samples = new float[OutputHistory.Frames];
     private readonly double[]?[] _windows = new double[]?[BitOperations.Log2((uint)MaxBins) + 1];
     private readonly double[] _windowSums = new double[BitOperations.Log2((uint)MaxBins) + 1];
@@ -45,26 +44,20 @@ internal sealed class SpectrumAnalyzer
 
         Span<float> samples = _samples.AsSpan(0, n);
         history.CopyLatest(channel, samples);
-        Span<double> re = _re.AsSpan(0, n);
-        Span<double> im = _im.AsSpan(0, n);
+        Span<Complex> fft = _fft.AsSpan(0, n);
         for (int i = 0; i < n; i++)
-            re[i] = samples[i] * window[i];
-        im.Clear();
-        _fft.Forward(re, im);
+            fft[i] = new Complex(samples[i] * window[i], 0);
+        FFT.Forward(fft);
         for (int k = 0; k < bins.Length; k++)
-            bins[k] = (float)(Math.Sqrt(re[k] * re[k] + im[k] * im[k]) * scale);
+            bins[k] = (float)(fft[k].Magnitude * scale);
     }
 
     private static double[] CreateWindow(int size, out double sum)
     {
-        // The symmetric Hamming window.
-        double[] window = new double[size];
+        double[] window = new FftSharp.Windows.Hamming().Create(size);
         sum = 0;
-        for (int i = 0; i < size; i++)
-        {
-            window[i] = 0.54 - 0.46 * Math.Cos(2 * Math.PI * i / (size - 1));
+        for (int i = 0; i < window.Length; i++)
             sum += window[i];
-        }
         return window;
     }
 }
