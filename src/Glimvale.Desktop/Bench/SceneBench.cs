@@ -24,6 +24,8 @@ internal static class SceneBench
         GameProcess.ResetStaticState();
         SaveStorage.Folder = () => dataFolder;
         var host = new HeadlessHost();
+        // As in the window: music is rendered ahead by a pool worker, not by the frame that plays it.
+        host.Runtime.Audio.RendersInline = false;
         GameContent.Install(host.Runtime);
         host.Runtime.LoadSceneNow(entry.Name);
         int mostDraws = 0;

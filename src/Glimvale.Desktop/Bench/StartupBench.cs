@@ -101,12 +101,15 @@ internal static class StartupBench
             foreach (string arg in new[] { "--frames", "1", "--mute", "--data-dir", dataFolder })
                 start.ArgumentList.Add(arg);
         }
+        string logs = Path.Combine(dataFolder ?? "", "logs");
+        string[] earlierLogs = dataFolder != null && Directory.Exists(logs) ? Directory.GetFiles(logs) : [];
         using Process child = Process.Start(start)!;
         Task<string> error = child.StandardError.ReadToEndAsync();
         string text = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
+        // This run's log is the one that was not there before: two runs in one second have names that sort the wrong way.
         if (dataFolder != null)
-            text = string.Join('\n', Directory.GetFiles(Path.Combine(dataFolder, "logs")).OrderBy(f => f, StringComparer.Ordinal).Select(File.ReadAllText).TakeLast(1));
+            text = string.Join('\n', Directory.GetFiles(logs).Except(earlierLogs).Select(File.ReadAllText));
         steps?.Add(text);
         double? figure = FirstFrame(text);
         if (child.ExitCode != 0 || figure == null)

@@ -29,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public Fonts Fonts => _context.Fonts;
 
+    /// <summary>The programs and draw state, for drawing ahead of the first frame.</summary>
+    public DrawContext Context => _context;
+
     /// <summary>Compiles the shaders and loads the fonts; null when a shader does not compile (the log says which).</summary>
     public static SceneRenderer? Create(float canvasWidth, float canvasHeight, FontRasters? fonts = null)
     {

@@ -29,6 +29,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     {
         Definition = definition;
         Shader = shader;
+        IsInstanced = instanced;
         _material = LoadMaterialDefault();
         _material.Shader = shader;
         // No texture unless a material brings one: raylib would otherwise bind its default texture on every draw.
@@ -61,6 +62,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public ShaderDefinition Definition { get; }
 
     public Shader Shader { get; }
+
+    /// <summary>Takes one matrix per instance (drawn with DrawMeshInstanced).</summary>
+    public bool IsInstanced { get; }
 
     public RaylibMaterial Material => _material;
 

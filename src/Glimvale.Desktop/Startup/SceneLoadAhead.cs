@@ -53,6 +53,9 @@ internal sealed class SceneLoadAhead
         return false;
     }
 
+    /// <summary>Whether the worker is done (built, failed, or nothing to build); never waits.</summary>
+    public bool IsBuilt => _work.IsCompleted;
+
     /// <summary>Waits for the scene; a build that failed throws here, as if it had been built on this thread.</summary>
     public void WaitForScene()
     {

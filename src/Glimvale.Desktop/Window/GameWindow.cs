@@ -32,10 +32,11 @@ internal static class GameWindow
     public static int Run(Runtime runtime, Func<SceneChoice> prepare, PlayOptions options, RunPlan plan, TextWriter error)
     {
         string? screenshot = options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null;
+        runtime.Audio.Muted = options.Mute;
+        // The scene's worker first: on a first start, with no JIT profile yet, it is the longest way to the first frame.
+        var scene = SceneLoadAhead.Start(runtime, prepare, error);
         RaylibLog.Install();
         FontRasters fonts = FontRasters.Start();
-        runtime.Audio.Muted = options.Mute;
-        var scene = SceneLoadAhead.Start(runtime, prepare, error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(WindowPlacement.FallbackWidth, WindowPlacement.FallbackHeight, "Glimvale");
         try
@@ -74,8 +75,24 @@ internal static class GameWindow
             return ExitCodes.Failure;
         }
         StartupTimeline.Mark("shaders and fonts");
+        ProgramWarmUp.Run(renderer.Context.Shaders, renderer.Context.State, () => scene.IsBuilt);
         scene.WaitForScene();
-        using RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
+        // The sound device opens once the first frame is shown; until then nothing is mixed, so nothing is skipped.
+        runtime.Audio.RendersInline = false;
+        runtime.Audio.MixesOffFrame = true;
+        RaylibAudioOutput? audio = null;
+        try
+        {
+            return RunFrames(runtime, options, plan, renderer, canvas, screenshot, ref audio);
+        }
+        finally
+        {
+            audio?.Dispose();
+        }
+    }
+
+    private static int RunFrames(Runtime runtime, PlayOptions options, RunPlan plan, SceneRenderer renderer, CanvasTarget? canvas, string? screenshot, ref RaylibAudioOutput? audio)
+    {
         RunSession session = plan.Begin(runtime, DefaultFrameRate);
         var outcomeLine = new OutcomeLine(session, plan.Output);
         var cursor = new PointerCursor();
@@ -134,7 +151,10 @@ internal static class GameWindow
             EndDrawing();
             audio?.NoteUnderruns(clock.Elapsed.TotalSeconds);
             if (frames++ == 0)
+            {
                 FirstFrameDrawn();
+                audio = OpenAudio(runtime);
+            }
         }
 
         Log.Info($"Window closed after {frames} frames.");
@@ -149,6 +169,15 @@ internal static class GameWindow
         renderer.Draw(runtime);
         canvas.End();
         return canvas.Save(path);
+    }
+
+    /// <summary>The sound device, or the frame loop's own silent mix when there is none.</summary>
+    private static RaylibAudioOutput? OpenAudio(Runtime runtime)
+    {
+        RaylibAudioOutput? audio = RaylibAudioOutput.Start(runtime.Audio);
+        if (audio == null)
+            runtime.Audio.MixesOffFrame = false;
+        return audio;
     }
 
     private static void FirstFrameDrawn()

@@ -6,6 +6,8 @@ namespace Glimvale.Engine.Physics;
 /// The colliders without a body (tiles, walls), sorted along the axis the level spreads most, so a moving volume
 /// looks only at the run of boxes whose span on that axis can reach it. The odd box far larger than the rest (a
 /// long wall, a catch-all volume) would widen every run, so such boxes sit in a short list tested one by one.
+/// Each entry keeps a copy of its box's bounds, so a query's run is read from one array instead of from every
+/// collider in it; the copy is taken whenever the box is (<see cref="Rebuild"/>, <see cref="Moved"/>).
 /// </summary>
 internal sealed class StaticBroadPhase
 {
@@ -14,6 +16,8 @@ internal sealed class StaticBroadPhase
     private struct Entry : IComparable<Entry>
     {
         public float Min;
+        public Vector3 BoxMin;
+        public Vector3 BoxMax;
         public BoxCollider Collider;
 
         public readonly int CompareTo(Entry other) => Min.CompareTo(other.Min);
@@ -65,7 +69,7 @@ internal sealed class StaticBroadPhase
                 _oversized.Add(c);
                 continue;
             }
-            _entries[_count++] = new Entry { Min = Axis.Of(c.Box.Min, SortAxis), Collider = c };
+            _entries[_count++] = new Entry { Min = Axis.Of(c.Box.Min, SortAxis), BoxMin = c.Box.Min, BoxMax = c.Box.Max, Collider = c };
             _maxExtent = MathF.Max(_maxExtent, extent);
         }
         _entries.AsSpan(0, _count).Sort();
@@ -98,6 +102,8 @@ internal sealed class StaticBroadPhase
             return;
         float min = Axis.Of(c.Box.Min, SortAxis);
         _maxExtent = MathF.Max(_maxExtent, Extent(c));
+        _entries[slot].BoxMin = c.Box.Min;
+        _entries[slot].BoxMax = c.Box.Max;
         if (min == _entries[slot].Min)
             return;
         _entries[slot].Min = min;
@@ -130,11 +136,15 @@ internal sealed class StaticBroadPhase
     {
         float low = Axis.Of(min, SortAxis) - margin - _maxExtent;
         float high = Axis.Of(max, SortAxis) + margin;
+        // The same comparisons as the box's own bounds test, on the copy.
+        Vector3 reach = max + new Vector3(margin);
         for (int i = FirstAtOrAbove(low); i < _count && _entries[i].Min <= high; i++)
         {
-            BoxCollider c = _entries[i].Collider;
-            if (c.Box.BoundsOverlap(min, max, margin))
-                found.Add(c);
+            ref readonly Entry e = ref _entries[i];
+            if (e.BoxMin.X <= reach.X && min.X <= e.BoxMax.X + margin
+                && e.BoxMin.Y <= reach.Y && min.Y <= e.BoxMax.Y + margin
+                && e.BoxMin.Z <= reach.Z && min.Z <= e.BoxMax.Z + margin)
+                found.Add(e.Collider);
         }
         for (int i = 0; i < _oversized.Count; i++)
         {

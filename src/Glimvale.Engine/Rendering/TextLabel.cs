@@ -26,9 +26,12 @@ public enum LabelAlignment
 public sealed class TextLabel : Behaviour
 {
     [ProcessWideCache("number texts made once and shared; the same for every run")]
-    private static readonly string?[] s_numbers = new string?[1000];
+    private static readonly string?[] s_numbers;
 
     private string _text = "";
+
+    // Made with the type, before the first label exists (a scene's build), not at the first number a label shows in play.
+    static TextLabel() => s_numbers = new string?[1000];
 
     [NonCopied]
     private RenderWorld? _world;
