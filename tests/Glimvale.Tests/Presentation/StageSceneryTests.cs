@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimvale.Content;
 using Glimvale.Content.Levels;
+using Glimvale.Content.Scenery;
 using Glimvale.Content.Scenes;
 using Glimvale.Core;
 using Glimvale.Engine.Hosting;
@@ -60,6 +61,26 @@ public sealed class StageSceneryTests
             Vector3 at = landscape.Transform.GetChild(i).Position;
             Vector3 size = landscape.Transform.GetChild(i).LossyScale;
             Assert.True(at.X + size.X < minX || at.X - size.X > maxX, $"a rock at {at} of size {size} stands on the floor");
+        }
+    }
+
+    [Theory]
+    [InlineData("preview-day")]
+    [InlineData("preview-night")]
+    [InlineData("preview-dusk")]
+    public void Every_rock_stands_in_the_water_or_on_the_rock_it_tops(string scene)
+    {
+        Start(scene);
+        Transform rocks = SceneObject.FindObjectOfType<LandscapeController>()!.Transform;
+        float previousTop = float.NegativeInfinity;
+        for (int i = 0; i < rocks.ChildCount; i++)
+        {
+            Transform rock = rocks.GetChild(i);
+            Mesh mesh = rock.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
+            float bottom = rock.Position.Y + mesh.BoundsMin.Y * rock.LossyScale.Y;
+            float top = rock.Position.Y + mesh.BoundsMax.Y * rock.LossyScale.Y;
+            Assert.True(bottom <= Landscape.WaterLevel + 0.01f || bottom < previousTop, $"{rock.SceneObject.Name} {i} floats: its foot at {bottom}, the rock below ends at {previousTop}");
+            previousTop = top;
         }
     }
 

@@ -69,7 +69,8 @@ public static class Landscape
                 float r = random.Range(2.4f, 4.5f) * size;
                 float h = random.Range(2f, 4.5f) * size;
                 Part(root, SceneryMeshes.Mesa, part, new Vector3(at.X, WaterLevel, at.Z), turn, new Vector3(r, h - WaterLevel, r));
-                Part(root, SceneryMeshes.Mesa, part, new Vector3(at.X, h, at.Z), turn + 25f, new Vector3(r * 0.6f, h * 0.35f, r * 0.55f));
+                // The column's lumpy top lies within a twentieth of its height of h: the cap sits a little into it.
+                Part(root, SceneryMeshes.Mesa, part, new Vector3(at.X, h - 0.06f * (h - WaterLevel), at.Z), turn + 25f, new Vector3(r * 0.6f, h * 0.35f, r * 0.55f));
                 return 2;
             }
         }

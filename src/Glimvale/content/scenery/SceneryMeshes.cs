@@ -10,9 +10,9 @@ public static class SceneryMeshes
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_boulder = new(() => Lumpy(Primitives.Icosphere(1f, 0), 0.3f, "boulder"));
     [ProcessWideCache("built once on first use and never changed")]
-    private static readonly Lazy<Mesh> s_spire = new(() => Lumpy(Primitives.Cone(1f, 1f, 5), 0.12f, "spire"));
+    private static readonly Lazy<Mesh> s_spire = new(() => Standing(Lumpy(Primitives.Cone(1f, 1f, 5), 0.12f, "spire")));
     [ProcessWideCache("built once on first use and never changed")]
-    private static readonly Lazy<Mesh> s_mesa = new(() => Lumpy(Primitives.Cylinder(1f, 1f, 7), 0.1f, "mesa"));
+    private static readonly Lazy<Mesh> s_mesa = new(() => Standing(Lumpy(Primitives.Cylinder(1f, 1f, 7), 0.1f, "mesa")));
     [ProcessWideCache("built once on first use and never changed")]
     private static readonly Lazy<Mesh> s_puff = new(() => Primitives.Icosphere(1f, 0, smooth: true));
     [ProcessWideCache("built once on first use and never changed")]
@@ -62,6 +62,17 @@ public static class SceneryMeshes
         mesh.Vertices = moved;
         mesh.RecalculateNormals();
         mesh.Name = name;
+        return mesh;
+    }
+
+    /// <summary>The mesh lifted so that a shape built about its centre, one unit tall, stands on y 0.</summary>
+    private static Mesh Standing(Mesh mesh)
+    {
+        Vector3[] vertices = mesh.Vertices;
+        var lifted = new Vector3[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+            lifted[i] = vertices[i] + new Vector3(0f, 0.5f, 0f);
+        mesh.Vertices = lifted;
         return mesh;
     }
 
