@@ -23,7 +23,7 @@ internal static class LogFolder
     public static void Prune(string folder)
     {
         string[] files = Directory.GetFiles(folder, $"{Prefix}*{Extension}");
-        Array.Sort(files, StringComparer.Ordinal);
+        Array.Sort(files, ByAge);
         for (int i = 0; i < files.Length - (RunsKept - 1); i++)
         {
             try
@@ -35,5 +35,25 @@ internal static class LogFolder
                 // An old log another program holds open is not worth failing the run for.
             }
         }
+    }
+
+    // Names sort by their start stamp, then by the run within that second: ordinally "-2" would come before the
+    // plain name it follows, and "-10" before "-2".
+    private static int ByAge(string a, string b)
+    {
+        (string stampA, int runA) = Parse(a);
+        (string stampB, int runB) = Parse(b);
+        int byStamp = string.CompareOrdinal(stampA, stampB);
+        return byStamp != 0 ? byStamp : runA.CompareTo(runB);
+    }
+
+    private static (string Stamp, int Run) Parse(string path)
+    {
+        string name = Path.GetFileNameWithoutExtension(path);
+        int dash = name.LastIndexOf('-');
+        if (dash > Prefix.Length && name.Count(c => c == '-') == 3
+            && int.TryParse(name.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int run))
+            return (name[..dash], run);
+        return (name, 1);
     }
 }

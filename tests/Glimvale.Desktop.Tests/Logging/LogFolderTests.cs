@@ -38,6 +38,27 @@ public sealed class LogFolderTests : IDisposable
     }
 
     [Fact]
+    public void Runs_in_one_second_are_pruned_in_the_order_they_started()
+    {
+        var start = new DateTime(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        var firstSecond = new List<string>();
+        for (int run = 0; run < 11; run++)
+        {
+            firstSecond.Add(LogFolder.NewFilePath(_folder, start));
+            File.WriteAllText(firstSecond[^1], "run");
+        }
+        for (int minute = 1; minute <= 8; minute++)
+            File.WriteAllText(LogFolder.NewFilePath(_folder, start.AddMinutes(minute)), "run");
+
+        LogFolder.Prune(_folder);
+
+        // 19 logs, 9 kept: the eight minutes after the first second, and its last run, the -11 (by name alone the
+        // plain one, its first, would have looked newest).
+        Assert.Equal(firstSecond[10..], firstSecond.Where(File.Exists));
+        Assert.Equal(LogFolder.RunsKept - 1, Directory.GetFiles(_folder).Length);
+    }
+
+    [Fact]
     public void Terminal_lines_are_warnings_and_errors_only_and_raylibs_audio_complaints_stay_plain()
     {
         var error = new StringWriter();
