@@ -1,8 +1,10 @@
 using System.Numerics;
 using Glimvale.Desktop.Drawing;
 using Glimvale.Desktop.Shaders;
+using Glimvale.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = Glimvale.Engine.Maths.Color;
 using RaylibMesh = Raylib_cs.Mesh;
 
 namespace Glimvale.Desktop.Window;
@@ -19,7 +21,9 @@ internal static class ProgramWarmUp
     {
         if (stop())
             return;
-        RaylibMesh triangle = Triangle();
+        // Uploaded as the scene's meshes are, so it brings the attributes they bring; it covers the whole viewport.
+        if (!GpuMeshCache.Upload(Primitives.Quad(2f, 2f, Color.White), out RaylibMesh quad))
+            return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, 1, 1);
         Rlgl.Scissor(0, 0, 1, 1);
@@ -41,9 +45,9 @@ internal static class ProgramWarmUp
                     Blend blend = program.IsAdditive ? Blend.Additive : transparent ? Blend.Alpha : Blend.Opaque;
                     state.Set(blend, depthWrite: !transparent && !program.IsAdditive, culling: !program.Definition.TwoSided);
                     if (program.IsInstanced)
-                        DrawMeshInstanced(triangle, program.Material, [Matrix4x4.Identity], 1);
+                        DrawMeshInstanced(quad, program.Material, [Matrix4x4.Identity], 1);
                     else
-                        DrawMesh(triangle, program.Material, Matrix4x4.Identity);
+                        DrawMesh(quad, program.Material, Matrix4x4.Identity);
                 }
             }
         }
@@ -53,30 +57,7 @@ internal static class ProgramWarmUp
             Projection.End();
             Rlgl.DisableScissorTest();
             Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
-            UnloadMesh(triangle);
+            UnloadMesh(quad);
         }
-    }
-
-    /// <summary>One triangle with the attributes the scene's meshes carry.</summary>
-    private static RaylibMesh Triangle()
-    {
-        var mesh = new RaylibMesh(3, 1);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        Span<Vector3> positions = mesh.VerticesAs<Vector3>();
-        positions[0] = new Vector3(-1f, -1f, 0f);
-        positions[1] = new Vector3(1f, -1f, 0f);
-        positions[2] = new Vector3(0f, 1f, 0f);
-        mesh.NormalsAs<Vector3>().Fill(Vector3.UnitZ);
-        mesh.ColorsAs<Color>().Fill(Color.White);
-        Span<ushort> indices = mesh.IndicesAs<ushort>();
-        indices[0] = 0;
-        indices[1] = 1;
-        indices[2] = 2;
-        UploadMesh(ref mesh, false);
-        return mesh;
     }
 }
