@@ -64,8 +64,6 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     /// <summary>Opens the device and starts the stream; null (the game stays silent) when there is no device.</summary>
     public static RaylibAudioOutput? Start(AudioSystem audio)
     {
-        // Heard or not, a window's frames never wait for a sound to be rendered.
-        audio.RendersInline = false;
         AlsaQuiet.Install();
         InitAudioDevice();
         if (!IsAudioDeviceReady())

@@ -77,7 +77,8 @@ internal static class GameWindow
         StartupTimeline.Mark("shaders and fonts");
         ProgramWarmUp.Run(renderer.Context.Shaders, renderer.Context.State, () => scene.IsBuilt);
         scene.WaitForScene();
-        // The sound device opens once the first frame is shown; until then nothing is mixed, so nothing is skipped.
+        // Heard or not, a window's frames never wait for a sound to be rendered. The sound device opens once the
+        // first frame is shown; until then nothing is mixed, so nothing is skipped.
         runtime.Audio.RendersInline = false;
         runtime.Audio.MixesOffFrame = true;
         RaylibAudioOutput? audio = null;
