@@ -8,11 +8,12 @@ internal static class LogFolder
     public const int RunsKept = 10;
     public const string Prefix = "glimvale-";
     public const string Extension = ".log";
+    private const string StampFormat = "yyyyMMdd-HHmmss";
 
     /// <summary>A fresh file name for a run started at <paramref name="utc"/>; a second run in the same second gets a suffix.</summary>
     public static string NewFilePath(string folder, DateTime utc)
     {
-        string stamp = utc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = utc.ToString(StampFormat, CultureInfo.InvariantCulture);
         string path = Path.Combine(folder, $"{Prefix}{stamp}{Extension}");
         for (int n = 2; File.Exists(path); n++)
             path = Path.Combine(folder, $"{Prefix}{stamp}-{n}{Extension}");
@@ -50,10 +51,10 @@ internal static class LogFolder
     private static (string Stamp, int Run) Parse(string path)
     {
         string name = Path.GetFileNameWithoutExtension(path);
-        int dash = name.LastIndexOf('-');
-        if (dash > Prefix.Length && name.Count(c => c == '-') == 3
-            && int.TryParse(name.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int run))
-            return (name[..dash], run);
+        int end = Prefix.Length + StampFormat.Length;
+        if (name.Length > end + 1 && name[end] == '-'
+            && int.TryParse(name.AsSpan(end + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int run))
+            return (name[..end], run);
         return (name, 1);
     }
 }
